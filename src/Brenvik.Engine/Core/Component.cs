@@ -1,0 +1,47 @@
+namespace Brenvik.Engine;
+
+/// <summary>
+/// A behaviour attached to a scene object. Life: Construct (injection) -> Awake -> OnEnable -> Start
+/// -> per-frame hooks (opt-in through <see cref="IUpdatable"/> and friends) -> OnDisable -> OnDestroy.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public Scene Scene => SceneObject.Scene;
+    public string Name => SceneObject.Name;
+
+    internal bool Awakened;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool EnabledCalled;
+    internal bool DestroyedFlag;
+
+    /// <summary>Whether the component itself is enabled; it runs only when also active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            SceneObject?.Scene.RefreshComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !DestroyedFlag;
+    public bool IsDestroyed => DestroyedFlag;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Ends with the owning object's destruction (OnNext then OnCompleted).</summary>
+    public R3.Observable<R3.Unit> OnDestroyAsObservable() => SceneObject.OnDestroyAsObservable();
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+}

@@ -1,0 +1,358 @@
+using Brenvik.Engine.Reactive;
+
+namespace Brenvik.Engine;
+
+/// <summary>
+/// One scene and its frame loop. Order of a frame: input -> fixed steps (fixed updates, then trigger
+/// detection) -> starts and updates -> reactive frame and time operators -> tweens -> late updates ->
+/// ticked services -> end-of-frame destruction. Drawing is the backend's business, after <see cref="Frame"/>.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly CallbackList<IUpdatable> _updates = new();
+    private readonly CallbackList<IFixedUpdatable> _fixedUpdates = new();
+    private readonly CallbackList<ILateUpdatable> _lateUpdates = new();
+    private readonly CallbackList<ITickable> _tickables = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startNow = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<SceneObject> _destroyNow = new();
+    private double _accumulator;
+
+    public Scene()
+    {
+        Time = new EngineTime();
+        FrameProvider = new EngineFrameProvider(this);
+        TimeProvider = new EngineTimeProvider();
+        Physics = new Physics.PhysicsWorld(this);
+        Tweens = new Tweens.TweenRunner();
+        Input = new Input.InputSystem();
+    }
+
+    public EngineTime Time { get; }
+    public EngineFrameProvider FrameProvider { get; }
+    public EngineTimeProvider TimeProvider { get; }
+    public Physics.PhysicsWorld Physics { get; }
+    public Tweens.TweenRunner Tweens { get; }
+    public Input.InputSystem Input { get; }
+
+    /// <summary>Rethrow callback exceptions instead of logging them (tests use this so no fault hides).</summary>
+    public bool Strict { get; set; }
+
+    /// <summary>Where callback failures are reported when not strict.</summary>
+    public Action<string> Log { get; set; } = static line => Console.Error.WriteLine(line);
+
+    /// <summary>Free-form slot for the host (window size, drawing settings) so components can ask.</summary>
+    public IHostInfo? Host { get; set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    internal List<SceneObject> RootList => _roots;
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    public void AddTickable(ITickable tickable) => _tickables.Add(tickable);
+    public void RemoveTickable(ITickable tickable) => _tickables.Remove(tickable);
+
+    /// <summary>First object of that name among the roots and their descendants, depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindIn(r, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var f = FindIn(c.SceneObject, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type T in the scene, hierarchy order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in _roots) r.GetComponentsInChildren(includeInactive, list);
+        return list;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (unscaled).</summary>
+    public void Frame(float deltaTime)
+    {
+        var t = Time;
+        if (deltaTime > t.MaximumDeltaTime) deltaTime = t.MaximumDeltaTime;
+        if (deltaTime < 0) deltaTime = 0;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = deltaTime;
+        t.UnscaledTime += deltaTime;
+        var scaled = deltaTime * t.TimeScale;
+
+        Input.BeginFrame(this);
+
+        _accumulator += scaled;
+        var step = t.FixedDeltaTime;
+        // A tiny epsilon so that 50 frames of 0.02 s make 50 steps despite float rounding.
+        while (_accumulator + 1e-7 >= step)
+        {
+            _accumulator -= step;
+            t.InFixedStep = true;
+            t.DeltaTime = step;
+            t.FixedStepCount++;
+            RunFixedUpdates();
+            Physics.DetectTriggers();
+            t.InFixedStep = false;
+        }
+
+        t.DeltaTime = scaled;
+        t.Time += scaled;
+        RunStarts();
+        RunUpdates();
+        FrameProvider.Run();
+        TimeProvider.Advance(TimeSpan.FromSeconds(scaled));
+        Tweens.Update(scaled, deltaTime, this);
+        RunLateUpdates();
+        RunTickables();
+        RunDestroys();
+        Input.EndFrame();
+    }
+
+    private void RunFixedUpdates()
+    {
+        var n = _fixedUpdates.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var c = _fixedUpdates[i];
+                if (c is null) continue;
+                if (c is Component comp && !comp.Started) continue;
+                try { c.FixedUpdate(); }
+                catch (Exception e) when (!Strict) { Report(c, "FixedUpdate", e); }
+            }
+        }
+        finally { _fixedUpdates.EndWalk(); }
+    }
+
+    private void RunUpdates()
+    {
+        var n = _updates.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var c = _updates[i];
+                if (c is null) continue;
+                if (c is Component comp && !comp.Started) continue;
+                try { c.Update(); }
+                catch (Exception e) when (!Strict) { Report(c, "Update", e); }
+            }
+        }
+        finally { _updates.EndWalk(); }
+    }
+
+    private void RunLateUpdates()
+    {
+        var n = _lateUpdates.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var c = _lateUpdates[i];
+                if (c is null) continue;
+                if (c is Component comp && !comp.Started) continue;
+                try { c.LateUpdate(); }
+                catch (Exception e) when (!Strict) { Report(c, "LateUpdate", e); }
+            }
+        }
+        finally { _lateUpdates.EndWalk(); }
+    }
+
+    private void RunTickables()
+    {
+        var n = _tickables.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var c = _tickables[i];
+                if (c is null) continue;
+                try { c.Tick(); }
+                catch (Exception e) when (!Strict) { Report(c, "Tick", e); }
+            }
+        }
+        finally { _tickables.EndWalk(); }
+    }
+
+    /// <summary>Starts every component queued so far, in queue (hierarchy) order, before their first update.</summary>
+    public void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startNow.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startNow)
+            {
+                c.StartQueued = false;
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                Invoke(c, "Start", static x => x.Start());
+            }
+            _startNow.Clear();
+        }
+    }
+
+    internal void QueueDestroy(SceneObject o)
+    {
+        if (o.IsDestroyed || o.DestroyQueued) return;
+        o.DestroyQueued = true;
+        _destroyQueue.Add(o);
+    }
+
+    /// <summary>Destroys now rather than at the end of the frame (loaders and tests).</summary>
+    public void DestroyImmediate(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        DestroyTree(o);
+    }
+
+    private void RunDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyNow.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var o in _destroyNow)
+                if (!o.IsDestroyed) DestroyTree(o);
+            _destroyNow.Clear();
+        }
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        if (o.ActiveInHierarchy) DeactivateTree(o);
+        DestroyComponents(o);
+        o.Transform.SetParentForDestroy();
+        MarkTree(o);
+    }
+
+    private void DestroyComponents(SceneObject o)
+    {
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.DestroyedFlag) continue;
+            c.DestroyedFlag = true;
+            Unregister(c);
+            if (c.Awakened) Invoke(c, "OnDestroy", static x => x.OnDestroy());
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DestroyComponents(children[i].SceneObject);
+    }
+
+    private static void MarkTree(SceneObject o)
+    {
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkTree(children[i].SceneObject);
+        o.MarkDestroyed();
+    }
+
+    internal void ActivateTree(SceneObject o)
+    {
+        // Awake and enable this object's components, then recurse into active children.
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++) ActivateComponent(comps[i]);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf && !child.IsDestroyed && o.ActiveInHierarchy) ActivateTree(child);
+        }
+    }
+
+    internal void DeactivateTree(SceneObject o)
+    {
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf) DeactivateTree(child);
+        }
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++) DisableComponent(comps[i]);
+    }
+
+    internal void ActivateComponent(Component c)
+    {
+        if (c.DestroyedFlag || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Awakened)
+        {
+            c.Awakened = true;
+            Invoke(c, "Awake", static x => x.Awake());
+            if (c.DestroyedFlag || !c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Register(c);
+            Invoke(c, "OnEnable", static x => x.OnEnable());
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+    }
+
+    private void DisableComponent(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Unregister(c);
+        Invoke(c, "OnDisable", static x => x.OnDisable());
+    }
+
+    internal void RefreshComponent(Component c)
+    {
+        if (c.Enabled) ActivateComponent(c);
+        else DisableComponent(c);
+    }
+
+    private void Register(Component c)
+    {
+        if (c is IUpdatable u) _updates.Add(u);
+        if (c is IFixedUpdatable f) _fixedUpdates.Add(f);
+        if (c is ILateUpdatable l) _lateUpdates.Add(l);
+        Physics.OnComponentEnabled(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c is IUpdatable u) _updates.Remove(u);
+        if (c is IFixedUpdatable f) _fixedUpdates.Remove(f);
+        if (c is ILateUpdatable l) _lateUpdates.Remove(l);
+        Physics.OnComponentDisabled(c);
+    }
+
+    private void Invoke(Component c, string callback, Action<Component> action)
+    {
+        try { action(c); }
+        catch (Exception e) when (!Strict) { Report(c, callback, e); }
+    }
+
+    /// <summary>Reports a failed callback with the object's name, then the frame goes on.</summary>
+    public void Report(object source, string callback, Exception e)
+    {
+        var name = source is Component c ? $"{c.SceneObject?.Name}/{c.GetType().Name}" : source.GetType().Name;
+        Log($"[{name}] {callback} failed: {e}");
+    }
+}

@@ -1,0 +1,38 @@
+namespace Brenvik.Engine.Hosting;
+
+/// <summary>Runs a scene without a window: fixed 1/60 s frames, as fast as the CPU allows.</summary>
+public sealed class HeadlessHost : IHostInfo
+{
+    public const float FrameTime = 1f / 60f;
+
+    public HeadlessHost(Scene scene, int width = 540, int height = 960)
+    {
+        Scene = scene;
+        ScreenWidth = width;
+        ScreenHeight = height;
+        scene.Host = this;
+    }
+
+    public Scene Scene { get; }
+    public int ScreenWidth { get; }
+    public int ScreenHeight { get; }
+    public bool Headless => true;
+    public int RequestedFps { get; private set; }
+    public int RequestedVSync { get; private set; }
+
+    public void RequestFrameRate(int targetFps, int vSyncCount)
+    {
+        RequestedFps = targetFps;
+        RequestedVSync = vSyncCount;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames; <paramref name="afterFrame"/> sees each frame's index.</summary>
+    public void Run(int frames, Action<int>? afterFrame = null)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Frame(FrameTime);
+            afterFrame?.Invoke(i);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Brenvik.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

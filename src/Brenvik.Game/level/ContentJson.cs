@@ -64,14 +64,18 @@ public static partial class ContentJson
         var unknown = UnknownMember().Match(m);
         if (unknown.Success) return $"unknown field '{unknown.Groups[1].Value}'";
         var missing = MissingMembers().Match(m);
-        if (missing.Success) return $"missing field {missing.Groups[1].Value}";
+        if (missing.Success)
+        {
+            var names = missing.Groups[1].Value;
+            return (names.Contains(',', StringComparison.Ordinal) ? "missing fields " : "missing field ") + names;
+        }
         if (m.Contains("doesn't allow", StringComparison.Ordinal) || m.Contains("null", StringComparison.OrdinalIgnoreCase) && m.Contains("not allow", StringComparison.Ordinal))
             return "expected a value, found null";
         var convert = CannotConvert().Match(m);
         if (convert.Success) return "expected " + Expected(convert.Groups[1].Value);
         if (m.StartsWith("expected ", StringComparison.Ordinal)) return m;
-        if (e.InnerException is not null || m.Contains("invalid", StringComparison.OrdinalIgnoreCase))
-            return "not valid JSON (" + FirstSentence(m) + ")";
+        if (e.LineNumber is { } line)
+            return $"not valid JSON at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}";
         return FirstSentence(m);
     }
 

@@ -1,3 +1,4 @@
+using Brenvik.SDK.Core;
 namespace Brenvik.Game.Level;
 
 /// <summary>Rule checks on one parsed content file; the first broken rule stops loading.</summary>

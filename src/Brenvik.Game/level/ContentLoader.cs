@@ -1,6 +1,8 @@
+using Brenvik.SDK.Core;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Brenvik.Game.Traffic;
+using Brenvik.SDK.Road;
 
 namespace Brenvik.Game.Level;
 
@@ -21,6 +23,8 @@ public static partial class ContentLoader
     private const float EndpointSqrDistance = 0.1f;
     // A site cuts a road only when it lies this close to it.
     private const float SiteRoadDistance = 2f;
+    // Graph points closer than this are merged.
+    private const float MergeDistance = 2f;
 
     /// <param name="verifyStoredEntries">
     /// false only for regeneration, which is what brings stale stored entries up to date.
@@ -224,6 +228,9 @@ public static partial class ContentLoader
             var r = w.roads[i];
             var at = $"$.roads[{i}]";
             check.That(r.points.Length >= 2, $"{at}.points", $"expected at least 2 points, found {r.points.Length}");
+            // Ends closer than the graph's merge distance would fold the road into one point.
+            check.That(Vector3.Distance(r.points[0], r.points[^1]) > MergeDistance, $"{at}.points",
+                $"expected the first and last points more than {MergeDistance} apart");
             check.Positive(r.width, $"{at}.width");
             check.That(r.startDrawPercent >= 0 && r.startDrawPercent < r.endDrawPercent && r.endDrawPercent <= 1,
                 $"{at}.startDrawPercent", $"expected 0 <= startDrawPercent < endDrawPercent <= 1, found {r.startDrawPercent} and {r.endDrawPercent}");
@@ -262,25 +269,18 @@ public static partial class ContentLoader
             check.Positive(w.decor[i].scale, $"$.decor[{i}].scale");
     }
 
-    /// <summary>Distance from <paramref name="p"/> to the nearest road's curve.</summary>
+    /// <summary>Distance from <paramref name="p"/> to the nearest road's curve, the curve the game builds.</summary>
     private static float DistanceToRoads(RoadData[] roads, Vector3 p)
     {
         var best = float.MaxValue;
+        var sample = new SplineSample();
         foreach (var r in roads)
         {
-            var curve = r.points;
-            for (var k = 0; k + 1 < curve.Length; k++)
-                best = MathF.Min(best, DistanceToSegment(p, curve[k], curve[k + 1]));
+            var curve = new CatmullRomSpline(r.points);
+            curve.Project(p, sample);
+            best = MathF.Min(best, Vector3.Distance(p, sample.Position));
         }
         return best;
-    }
-
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var ab = b - a;
-        var len = ab.LengthSquared();
-        var t = len > 0 ? Math.Clamp(Vector3.Dot(p - a, ab) / len, 0f, 1f) : 0f;
-        return Vector3.Distance(p, a + ab * t);
     }
 
     [GeneratedRegex("^[a-z0-9][a-z0-9_-]*$")]

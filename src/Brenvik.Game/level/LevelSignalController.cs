@@ -1,4 +1,5 @@
 using Brenvik.Engine;
+using Brenvik.Game.Persistence;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Brenvik.SDK.Persistence;
@@ -12,8 +13,6 @@ namespace Brenvik.Game.Level;
 /// </summary>
 public sealed class LevelSignalController : Component
 {
-    public const string WorldKey = "w.id";
-
     /// <summary>The list of worlds, set when the scene is built.</summary>
     public WorldListLoop list = null!;
 
@@ -29,7 +28,7 @@ public sealed class LevelSignalController : Component
 
     public void Construct(ISignal signal, IDocumentDB documentDB)
     {
-        _daoWorld = new Dao<int>(documentDB, WorldKey, 1);
+        _daoWorld = SaveKeys.WorldCounter(documentDB);
         _levelSignal = signal.GetDispatcher<LevelSignal>();
         _level = signal.GetDispatcher<SDK.Level.Level>();
         _world = signal.GetDispatcher<WorldData>();

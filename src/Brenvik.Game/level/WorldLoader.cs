@@ -1,5 +1,4 @@
 using Brenvik.Engine;
-using Brenvik.Engine.Injection;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using R3;
@@ -12,7 +11,7 @@ namespace Brenvik.Game.Level;
 /// </summary>
 public sealed class WorldLoader : Component
 {
-    private ObjectFactory _factory = null!;
+    private SceneObjectFactory _factory = null!;
     private SceneObject? _instance;
     private ISignalDispatcher<SpawnerSequence> _sequence = null!;
     private ISignalDispatcher<SpawnerVehicleProfile> _profile = null!;
@@ -21,7 +20,7 @@ public sealed class WorldLoader : Component
     /// <summary>The current world's content, none before the first world.</summary>
     public SceneObject? Instance => _instance;
 
-    public void Construct(ISignal signal, ObjectFactory factory)
+    public void Construct(ISignal signal, SceneObjectFactory factory)
     {
         _factory = factory;
         _sequence = signal.GetDispatcher<SpawnerSequence>();

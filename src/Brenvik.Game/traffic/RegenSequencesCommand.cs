@@ -1,3 +1,4 @@
+using Brenvik.SDK.Core;
 using Brenvik.Game.Level;
 
 namespace Brenvik.Game.Traffic;

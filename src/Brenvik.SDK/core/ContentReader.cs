@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace Brenvik.SDK.Core;
@@ -7,7 +8,8 @@ namespace Brenvik.SDK.Core;
 /// <summary>
 /// Strict reading of authored JSON: every field must be present, known, of its type and not null where the
 /// type says so. A bad file stops with a <see cref="ContentException"/> naming the file, the field and
-/// what was expected.
+/// what was expected. A member is optional only when its type is nullable, whatever the declaring type
+/// looks like (a struct's implicit constructor would otherwise let a missing field read as zero).
 /// </summary>
 public static partial class ContentReader
 {
@@ -20,7 +22,15 @@ public static partial class ContentReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = false,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireNonNullableMembers } },
     };
+
+    private static void RequireNonNullableMembers(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var property in info.Properties)
+            if (property.Set is not null && !property.IsSetNullable) property.IsRequired = true;
+    }
 
     public static T Read<T>(string path) where T : class
     {
@@ -39,13 +49,13 @@ public static partial class ContentReader
     {
         T? value;
         try { value = JsonSerializer.Deserialize<T>(json, Options); }
-        catch (JsonException e) { throw Describe(e, file); }
+        catch (JsonException e) { throw Describe(e, file, typeof(T)); }
         if (value is null) throw new ContentException(file, "$", $"an object of type {typeof(T).Name}");
         if (value is IValidatedContent validated) validated.Validate(new ContentValidation(file));
         return value;
     }
 
-    private static ContentException Describe(JsonException e, string file)
+    private static ContentException Describe(JsonException e, string file, Type root)
     {
         var path = e.Path ?? "$";
         var message = e.Message;
@@ -62,37 +72,74 @@ public static partial class ContentReader
 
         var nulled = NullNotAllowed().Match(message);
         if (nulled.Success)
-            return new ContentException(file, path.EndsWith(nulled.Groups[1].Value, StringComparison.Ordinal) ? path : Join(path, nulled.Groups[1].Value), "a value, not null", e);
+            return new ContentException(file, Join(path, nulled.Groups[1].Value), "a value, not null", e);
 
-        var conversion = Conversion().Match(message);
-        if (conversion.Success)
-            return new ContentException(file, path, "expected " + Friendly(conversion.Groups[1].Value), e);
+        if (Conversion().IsMatch(message))
+            return new ContentException(file, path, "expected " + Friendly(TypeAtPath(root, path)), e);
 
         return new ContentException(file, path, e.InnerException?.Message ?? message, e);
     }
 
-    private static string Join(string path, string member) => path == "$" ? "$." + member : path + "." + member;
+    private static string Join(string path, string member) =>
+        path.EndsWith("." + member, StringComparison.Ordinal) || path.EndsWith("['" + member + "']", StringComparison.Ordinal)
+            ? path
+            : path + "." + member;
 
-    private static string Friendly(string typeName)
+    private static string Friendly(Type? type)
     {
-        var bare = typeName.Split('[')[0];
-        return bare switch
-        {
-            "System.Single" => "a number (32-bit float)",
-            "System.Double" => "a number (64-bit float)",
-            "System.Int32" => "an integer (32-bit)",
-            "System.Int64" => "an integer (64-bit)",
-            "System.Boolean" => "true or false",
-            "System.String" => "a string",
-            _ when typeName.EndsWith("[]", StringComparison.Ordinal) => "an array of " + Short(bare),
-            _ => "a value of type " + Short(bare),
-        };
+        if (type is null) return "a value of another type";
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(type));
+        if (type == typeof(float)) return "a number (32-bit float)";
+        if (type == typeof(double)) return "a number (64-bit float)";
+        if (type == typeof(int)) return "an integer (32-bit)";
+        if (type == typeof(long)) return "an integer (64-bit)";
+        if (type == typeof(bool)) return "true or false";
+        if (type == typeof(string)) return "a string";
+        if (ElementType(type) is { } element) return "an array of " + Friendly(element);
+        return "an object (" + type.Name + ")";
     }
 
-    private static string Short(string typeName)
+    /// <summary>The declared type of the member at a JSON path such as "$.items[0].speed", when it can be followed.</summary>
+    private static Type? TypeAtPath(Type root, string path)
     {
-        var dot = typeName.LastIndexOf('.');
-        return dot >= 0 ? typeName[(dot + 1)..] : typeName;
+        var type = root;
+        var i = path.StartsWith('$') ? 1 : 0;
+        while (i < path.Length && type is not null)
+        {
+            if (path[i] == '.')
+            {
+                var end = path.IndexOfAny(new[] { '.', '[' }, i + 1);
+                if (end < 0) end = path.Length;
+                type = MemberType(type, path[(i + 1)..end]);
+                i = end;
+            }
+            else if (path[i] == '[')
+            {
+                var end = path.IndexOf(']', i);
+                if (end < 0) return null;
+                var inside = path[(i + 1)..end];
+                type = inside.StartsWith('\'') ? MemberType(type, inside.Trim('\'')) : ElementType(type);
+                i = end + 1;
+            }
+            else return null;
+        }
+        return type;
+    }
+
+    private static Type? MemberType(Type type, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
+        return type.GetProperty(name, flags)?.PropertyType ?? type.GetField(name, flags)?.FieldType;
+    }
+
+    private static Type? ElementType(Type type)
+    {
+        if (type.IsArray) return type.GetElementType();
+        if (type == typeof(string)) return null;
+        foreach (var itf in type.GetInterfaces())
+            if (itf.IsGenericType && itf.GetGenericTypeDefinition() == typeof(IEnumerable<>)) return itf.GetGenericArguments()[0];
+        return null;
     }
 
     [GeneratedRegex("missing required properties including: '([^']+)'")]
@@ -104,6 +151,6 @@ public static partial class ContentReader
     [GeneratedRegex("'([^']+)' on type '[^']+' doesn't allow (setting|getting) null")]
     private static partial Regex NullNotAllowed();
 
-    [GeneratedRegex("could not be converted to ([^ ]+?)\\.?$")]
+    [GeneratedRegex("could not be converted to ")]
     private static partial Regex Conversion();
 }

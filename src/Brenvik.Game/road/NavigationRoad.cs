@@ -24,16 +24,35 @@ public sealed class NavigationRoad : Component, INavigationLine
 
     public NavigationNodeType NodeType => NavigationNodeType.Road;
 
-    public SplineCache Spline => _simpleSpline ?? throw new InvalidOperationException($"road '{Name}' has no curve yet");
+    // Built at creation; a road under an inactive parent is not created yet but still belongs to the
+    // graph, so the first read builds it.
+    public SplineCache Spline
+    {
+        get
+        {
+            if (_simpleSpline is null) BuildSpline();
+            return _simpleSpline!;
+        }
+    }
 
     /// <summary>The road's own curve, in world space.</summary>
-    public CatmullRomSpline Curve => _curve ?? throw new InvalidOperationException($"road '{Name}' has no curve yet");
+    public CatmullRomSpline Curve
+    {
+        get
+        {
+            if (_curve is null) BuildSpline();
+            return _curve!;
+        }
+    }
 
     public Vector3 StartPosition => Spline.Position(0);
 
     public Vector3 EndPosition => Spline.Position(1);
 
-    protected override void Awake() => BuildSpline();
+    protected override void Awake()
+    {
+        if (_simpleSpline is null) BuildSpline();
+    }
 
     protected override void Start() =>
         SceneObject.BindChildren<INavigationNodeSet>(set => set.SetNodeId(dustyRoad, NodeId, startDrawPercent, endDrawPercent));

@@ -1,3 +1,6 @@
+using Brenvik.Engine;
+using Brenvik.Engine.Hosting;
+using Brenvik.Engine.Injection;
 using Brenvik.SDK.Persistence;
 
 namespace Brenvik.SDK.Tests.Persistence;
@@ -13,11 +16,10 @@ public sealed class DocumentDBTests : IDisposable
     [Fact]
     public void Fresh_file_gets_the_document_table_with_its_schema()
     {
-        using (var store = _folder.Open())
-        {
-            store.Set("w.id", 2);
-            store.Tick();
-        }
+        using var store = _folder.Open();
+        store.Set("w.id", 2);
+        store.Tick();
+
         using var c = _folder.Connect();
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT sql FROM sqlite_master WHERE type='table'";
@@ -42,10 +44,23 @@ public sealed class DocumentDBTests : IDisposable
         WriteValidRow("w.id", "5");
         Assert.Equal(1, store.Get("w.id", 1));
         Assert.True(store.Contain("w.id"));
+    }
 
-        using var next = _folder.Open(TimeSpan.Zero);
-        // The folder is held by the first store, so the second runs unsaved and sees nothing.
-        Assert.Equal(1, next.Get("w.id", 1));
+    [Fact]
+    public void Store_bound_as_a_tickable_writes_at_the_end_of_the_frame_in_which_a_value_was_set()
+    {
+        using var store = _folder.Open();
+        var scene = new Scene { Strict = true };
+        var container = new Container();
+        container.BindInstance<IDocumentDB>(store);
+        container.BindTickable(store);
+        container.Build(scene);
+        var host = new HeadlessHost(scene);
+
+        store.Set("w.coins", 3);
+        Assert.False(store.Contain("w.coins"));
+        host.Run(1);
+        Assert.True(store.Contain("w.coins"));
     }
 
     [Fact]

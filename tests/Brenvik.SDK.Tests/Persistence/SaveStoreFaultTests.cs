@@ -50,6 +50,23 @@ public sealed class SaveStoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void Save_path_that_cannot_be_opened_as_a_file_is_moved_aside_and_a_new_save_starts()
+    {
+        Directory.CreateDirectory(_folder.DbPath);
+        File.WriteAllText(Path.Combine(_folder.DbPath, "note.txt"), "kept");
+
+        using (var store = _folder.Open())
+        {
+            var line = Assert.Single(_folder.Log);
+            Assert.Contains("could not be opened", line);
+            var aside = Assert.Single(Directory.GetDirectories(_folder.Dir, "save.db.damaged-*"));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "note.txt")));
+            store.Set("w.id", 2);
+        }
+        using (var store = _folder.Open()) Assert.Equal(2, store.Get("w.id", 1));
+    }
+
+    [Fact]
     public void Database_with_damaged_pages_is_kept_aside_too()
     {
         using (var store = _folder.Open())

@@ -151,7 +151,7 @@ public sealed class SQLRawString : ISQLRawString, IDisposable
 
     public void AbortWrites()
     {
-        if (raw.sqlite3_get_autocommit(_db) != 0) return;
+        if (_db.IsClosed || raw.sqlite3_get_autocommit(_db) != 0) return;
         try
         {
             Run(_rollback);

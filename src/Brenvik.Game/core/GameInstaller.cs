@@ -1,5 +1,6 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 
 namespace Brenvik.Game.Core;
@@ -28,6 +29,7 @@ public sealed class GameInstaller
         BindAssets(container);
         BindObjectFactory(container);
         BindSharedServices(container);
+        CreateControllers(container);
     }
 
     private void RequestFrameRate() => _scene.Host?.RequestFrameRate(60, 1);
@@ -49,6 +51,13 @@ public sealed class GameInstaller
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
         container.BindSingleEager<ISignal, Signal>();
         container.BindSingleEager<BvTime>();
+    }
+
+    private static void CreateControllers(Container container)
+    {
+        container.AddController<LevelLoaderController>();
+        container.AddController<WinController>();
+        container.AddController<FailController>();
     }
 
     /// <summary>Objects whose handlers outlive scenes; cleared when the run time resets its static state.</summary>

@@ -80,7 +80,7 @@ internal sealed unsafe class UiDrawer
         }
     }
 
-    private static RlColor ToRl(Engine.Color c, float alpha) => new(
+    private static RlColor ToRl(Brenvik.Engine.Rendering.Color c, float alpha) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),

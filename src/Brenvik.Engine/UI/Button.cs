@@ -1,3 +1,4 @@
+using Brenvik.Engine.Rendering;
 using R3;
 
 namespace Brenvik.Engine.UI;

@@ -1,3 +1,5 @@
+using Brenvik.Engine.Rendering;
+
 namespace Brenvik.Engine.UI;
 
 /// <summary>A drawable UI element: a colour, a rectangle, and whether it catches pointers.</summary>

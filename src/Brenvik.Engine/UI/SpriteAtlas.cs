@@ -1,3 +1,4 @@
+using Brenvik.Engine.Rendering;
 using System.Numerics;
 
 namespace Brenvik.Engine.UI;

@@ -1,3 +1,4 @@
+using Brenvik.Engine.Rendering;
 using System.Numerics;
 using Brenvik.Engine.UI;
 

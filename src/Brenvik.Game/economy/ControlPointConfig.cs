@@ -6,13 +6,13 @@ namespace Brenvik.Game.Economy;
 /// <summary>Tuning of one control point type.</summary>
 public struct ControlPointConfig
 {
-    public ControlPointTypeId id;
+    public required ControlPointTypeId id;
     /// <summary>Editing label only.</summary>
-    public string? name;
-    public int maxLevel;
-    public IdleMathExpo cost;
-    public IdleMathBound process;
-    public TraversalEdgeAllow allow;
+    public required string? name;
+    public required int maxLevel;
+    public required IdleMathExpo cost;
+    public required IdleMathBound process;
+    public required TraversalEdgeAllow allow;
 
     /// <summary>Price of the upgrade from <paramref name="level"/> to the next one.</summary>
     public readonly int GetCost(int level) => cost.GetPrice(level);

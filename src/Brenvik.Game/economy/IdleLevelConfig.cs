@@ -5,10 +5,10 @@ namespace Brenvik.Game.Economy;
 /// <summary>Tuning of one idle stat: its upgrade price and its value per level.</summary>
 public struct IdleLevelConfig
 {
-    public IdleLevelId id;
-    public IdleMathExpo cost;
-    public float initRefill;
-    public float incRefill;
+    public required IdleLevelId id;
+    public required IdleMathExpo cost;
+    public required float initRefill;
+    public required float incRefill;
 
     public readonly int CostNext(int level) => cost.GetPrice(level);
 

@@ -1,12 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brenvik.SDK.Economy;
 
 /// <summary>Curve from <c>start</c> at level 0 to <c>end</c> at the maximum level, shaped by an easing function.</summary>
 public struct IdleMathBound
 {
-    public float start;
-    public float end;
-    public UITweenScaleFunction tween;
+    public required float start;
+    public required float end;
+    public required UITweenScaleFunction tween;
 
+    [SetsRequiredMembers]
     public IdleMathBound(float start, float end, UITweenScaleFunction tween)
     {
         this.start = start;

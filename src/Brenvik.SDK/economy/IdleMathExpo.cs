@@ -1,11 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brenvik.SDK.Economy;
 
 /// <summary>Exponential curve: <c>initial * coefficient ^ level</c>, used for prices and rewards.</summary>
 public struct IdleMathExpo
 {
-    public double initial;
-    public double coefficient;
+    public required double initial;
+    public required double coefficient;
 
+    [SetsRequiredMembers]
     public IdleMathExpo(double initial, double coefficient)
     {
         this.initial = initial;

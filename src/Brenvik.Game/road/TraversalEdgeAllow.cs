@@ -1,6 +1,6 @@
 namespace Brenvik.Game.Road;
 
-/// <summary>Vehicle kinds allowed to traverse a road edge.</summary>
+/// <summary>Vehicle kinds, as flags: the kinds an edge leads to, a vehicle's own kind, a site's served kinds.</summary>
 [Flags]
 public enum TraversalEdgeAllow
 {

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Tweens;
+using Brenvik.Engine.UI;
 using Brenvik.SDK.Economy;
 
 namespace Brenvik.SDK.UI;
 
-/// <summary>Slides the object in from off its place when its panel shows and out again when it hides.</summary>
+/// <summary>
+/// Slides the object in from off its place when its panel shows and out again when it hides. A UI
+/// object slides by its anchored position, in canvas units, so its place survives a resized window.
+/// </summary>
 public sealed class UIPanelChildSlide : Component, IUIPanelChild
 {
     public const float DISTANCE = 1300f;
@@ -64,8 +68,18 @@ public sealed class UIPanelChildSlide : Component, IUIPanelChild
     {
         if (_captured) return;
         _captured = true;
-        _startPosition = Transform.Position;
-        _setPosition = v => Transform.Position = v;
+        var rect = GetComponent<RectTransform>();
+        if (rect is not null)
+        {
+            var anchored = rect.AnchoredPosition;
+            _startPosition = new Vector3(anchored.X, anchored.Y, 0f);
+            _setPosition = v => rect.AnchoredPosition = new Vector2(v.X, v.Y);
+        }
+        else
+        {
+            _startPosition = Transform.Position;
+            _setPosition = v => Transform.Position = v;
+        }
         _onShown = () => SceneObject.SetActive(true);
         _onHidden = () => SceneObject.SetActive(false);
     }

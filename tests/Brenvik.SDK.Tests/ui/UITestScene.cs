@@ -1,5 +1,8 @@
+using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Engine.Input;
+using Brenvik.Engine.UI;
 using Brenvik.SDK.Core;
 
 namespace Brenvik.SDK.Tests.UI;
@@ -28,6 +31,32 @@ internal sealed class UITestScene
         Injector.InjectTree(root);
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>
+    /// A canvas with an event system, driven by a scripted pointer. Without a host the screen is
+    /// 540 x 960, so one screen pixel is two canvas units.
+    /// </summary>
+    public SceneObject Canvas(Action<SceneObject> build)
+    {
+        Scene.Input.Source = Pointer;
+        return Spawn("canvas", root =>
+        {
+            root.AddComponent<Canvas>();
+            root.AddComponent<EventSystem>();
+            build(root);
+        });
+    }
+
+    public readonly ScriptedInputSource Pointer = new();
+
+    /// <summary>A UI rectangle of <paramref name="size"/> centred at <paramref name="position"/> of its parent's centre.</summary>
+    public static RectTransform Rect(SceneObject o, Vector2 position, Vector2 size)
+    {
+        var rt = o.GetComponent<RectTransform>() ?? o.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
     }
 
     public void Publish<T>(T value) => Bus.GetDispatcher<T>().Value = value;

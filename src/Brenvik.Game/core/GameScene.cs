@@ -20,6 +20,7 @@ public static class GameScene
     {
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
+        Screens.GameScreens.Build(roots.Canvas);
 
         var container = new Container();
         new GameInstaller(scene, settings, saveDir).InstallBindings(container);

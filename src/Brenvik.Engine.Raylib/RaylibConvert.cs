@@ -1,0 +1,14 @@
+using System.Numerics;
+using Brenvik.Engine.Rendering;
+
+namespace Brenvik.Engine.Raylib;
+
+internal static class RaylibConvert
+{
+    public static Raylib_cs.Color ToRaylib(this Color c) => new(c.R, c.G, c.B, c.A);
+
+    public static Vector3 ToVector3(this Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    /// <summary>System.Numerics composes row vectors; raylib's matrices act on column vectors.</summary>
+    public static Matrix4x4 ToRaylib(this Matrix4x4 m) => Matrix4x4.Transpose(m);
+}

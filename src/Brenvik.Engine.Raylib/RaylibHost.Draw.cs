@@ -9,7 +9,7 @@ namespace Brenvik.Engine.Raylib;
 // Every draw call of the backend lives here: one walk of the scene's drawing data per frame.
 public sealed partial class RaylibHost
 {
-    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
 
     private GpuMeshCache _meshes = null!;
     private TextureCache _textures = null!;
@@ -143,8 +143,8 @@ public sealed partial class RaylibHost
     private void SetLight(Light? light)
     {
         var dir = light?.Direction ?? DefaultLightDirection;
-        var color = light?.Color.ToVector3() ?? new Vector3(0.71f, 0.70f, 0.66f);
-        var ambient = light?.Ambient.ToVector3() ?? new Vector3(0.39f, 0.42f, 0.48f);
+        var color = light?.Color.ToVector3() ?? new Vector3(0.63f, 0.61f, 0.58f);
+        var ambient = light?.Ambient.ToVector3() ?? new Vector3(0.44f, 0.46f, 0.53f);
         Rl.SetShaderValue(_litShader, _locLightDir, dir, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_litShader, _locLightColor, color, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_litShader, _locAmbient, ambient, ShaderUniformDataType.Vec3);

@@ -11,7 +11,8 @@ public interface IScreenCapture
 
     /// <summary>
     /// The 3D scene through <paramref name="camera"/> into an off-screen image of the given size; with
-    /// <paramref name="transparent"/> the background is clear (alpha 0) instead of the sky.
+    /// <paramref name="transparent"/> the background is clear (alpha 0) instead of the sky. The camera's own
+    /// projection is used, so give a size of the screen's proportions to avoid stretching.
     /// </summary>
     void CaptureCamera(IRenderCamera camera, int width, int height, string path, bool transparent);
 }

@@ -5,17 +5,17 @@ namespace Brenvik.Engine.Rendering;
 /// <summary>The scene's directional light (the first active one is used).</summary>
 public sealed class Light : Component
 {
-    private Vector3 _direction = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
+    private Vector3 _direction = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
 
-    /// <summary>Direction the light travels, normalised on assignment.</summary>
+    /// <summary>Direction the light travels, normalised on assignment. The default comes from behind a camera looking along +z.</summary>
     public Vector3 Direction
     {
         get => _direction;
         set => _direction = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : throw new ArgumentException("light direction is zero");
     }
 
-    public Color Color { get; set; } = new(182, 178, 168);
+    public Color Color { get; set; } = new(160, 156, 148);
 
     /// <summary>Light that reaches every face, whatever its orientation.</summary>
-    public Color Ambient { get; set; } = new(100, 106, 122);
+    public Color Ambient { get; set; } = new(112, 118, 134);
 }

@@ -14,8 +14,7 @@ public static class DemoScene
     {
         var scene = new Scene();
 
-        var light = new SceneObject(scene, "Light").AddComponent<Light>();
-        light.Direction = new Vector3(-0.45f, -1f, 0.35f);
+        new SceneObject(scene, "Light").AddComponent<Light>();
 
         var camera = new SceneObject(scene, "Camera").AddComponent<DemoCamera>();
         camera.Position = new Vector3(0, 34, -26);
@@ -40,7 +39,7 @@ public static class DemoScene
         track.Curve = new BezierCurve(new(1.5f, 0, 3), new(4, 0, -2), new(8, 0, -4), new(13, 0, -6));
 
         var site = new SceneObject(scene, "Box");
-        site.Transform.LocalPosition = new Vector3(-1.5f, 0.9f, 3f);
+        site.Transform.LocalPosition = new Vector3(-2.5f, 0.9f, 11f);
         site.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1.8f);
         var box = site.AddComponent<MeshRenderer>();
         box.Mesh = PrimitiveMeshes.Cube;

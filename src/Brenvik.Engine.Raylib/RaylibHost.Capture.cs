@@ -8,12 +8,12 @@ namespace Brenvik.Engine.Raylib;
 public sealed partial class RaylibHost
 {
     private readonly List<string> _pendingScreens = new();
-    private readonly List<(IRenderCamera Camera, int Width, int Height, string Path, bool Transparent)> _pendingCameras = new();
+    private readonly List<(Cameras.Camera Camera, int Width, int Height, string Path, bool Transparent)> _pendingCameras = new();
     private readonly List<string> _captureFailures = new();
 
     public void CaptureScreen(string path) => _pendingScreens.Add(path);
 
-    public void CaptureCamera(IRenderCamera camera, int width, int height, string path, bool transparent)
+    public void CaptureCamera(Cameras.Camera camera, int width, int height, string path, bool transparent)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "capture size must be positive");
         _pendingCameras.Add((camera, width, height, path, transparent));

@@ -104,7 +104,7 @@ public sealed partial class RaylibHost
         }
     }
 
-    private void Draw3D(IRenderCamera camera, int width, int height)
+    private void Draw3D(Cameras.Camera camera, int width, int height)
     {
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
@@ -117,7 +117,8 @@ public sealed partial class RaylibHost
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(view.ToRaylib());
         Rlgl.EnableDepthTest();
-        // A mirrored projection (left-handed, or a negative scale) turns the winding over.
+        // The camera's view mirrors handedness (a left-handed world seen through a right-handed view):
+        // that turns the winding over. Judge it from the matrices rather than assume it.
         var mirrored = (view * projection).GetDeterminant() > 0;
         Rlgl.SetCullFace(mirrored ? 0 : 1);
 
@@ -158,7 +159,7 @@ public sealed partial class RaylibHost
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.Color.A < 255) { _transparent.Add(r); continue; }
+            if (r.Color.A < 1f) { _transparent.Add(r); continue; }
             DrawMeshRenderer(r);
         }
     }
@@ -217,8 +218,8 @@ public sealed partial class RaylibHost
             Texture2D texture;
             if (s.Sprite is { } sprite)
             {
-                texture = _textures.Get(sprite.Texture);
-                float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+                texture = _textures.Get(sprite.Atlas);
+                float tw = sprite.Atlas.Width, th = sprite.Atlas.Height;
                 rect = new Vector4(sprite.X / tw, sprite.Y / th, sprite.Width / tw, sprite.Height / th);
             }
             else
@@ -270,7 +271,7 @@ public sealed partial class RaylibHost
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(_particleTexture.Id);
                 Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
+                Rlgl.Color4f(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
                 Vertex(p.Position - r + u, 0, 0);
                 Vertex(p.Position - r - u, 0, 1);
                 Vertex(p.Position + r - u, 1, 1);
@@ -338,7 +339,7 @@ public sealed partial class RaylibHost
             if ((i & bit) == 0) Rl.DrawLine3D(c[i], c[i | bit], color);
     }
 
-    private void DrawGizmoLabels(IRenderCamera camera, int width, int height)
+    private void DrawGizmoLabels(Cameras.Camera camera, int width, int height)
     {
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
         foreach (ref readonly var c in Scene.Gizmos.Commands)

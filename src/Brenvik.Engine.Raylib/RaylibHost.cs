@@ -43,8 +43,8 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     public bool Antialias { get; init; } = true;
 
     /// <summary>The sky: a vertical gradient behind the scene.</summary>
-    public Rendering.Color SkyTop { get; set; } = new(150, 196, 232);
-    public Rendering.Color SkyBottom { get; set; } = new(222, 236, 244);
+    public Rendering.Color SkyTop { get; set; } = Rendering.Color.FromBytes(150, 196, 232);
+    public Rendering.Color SkyBottom { get; set; } = Rendering.Color.FromBytes(222, 236, 244);
 
     /// <summary>Frames drawn since the window opened.</summary>
     public long FramesDrawn { get; private set; }

@@ -1,9 +1,9 @@
-using Brenvik.Engine.Rendering;
+using Brenvik.Engine.UI;
 using Raylib_cs;
 
 namespace Brenvik.Engine.Raylib;
 
-/// <summary>Code-made images uploaded as textures, refreshed when their version changes.</summary>
+/// <summary>Sprite atlases uploaded as textures for world-space sprites, refreshed when their version changes.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private sealed class Entry
@@ -12,27 +12,19 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
     }
 
-    private readonly Dictionary<ITexturePixels, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteAtlas, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
-    public Texture2D Get(ITexturePixels pixels)
+    public Texture2D Get(SpriteAtlas atlas)
     {
-        if (!_entries.TryGetValue(pixels, out var e))
+        if (!_entries.TryGetValue(atlas, out var e))
         {
-            e = new Entry { Texture = Load(pixels), Version = pixels.Version };
-            _entries.Add(pixels, e);
+            e = new Entry { Texture = Load(atlas), Version = atlas.Version };
+            _entries.Add(atlas, e);
         }
-        else if (e.Version != pixels.Version)
+        else if (e.Version != atlas.Version)
         {
-            if (e.Texture.Width == pixels.Width && e.Texture.Height == pixels.Height)
-            {
-                fixed (Rendering.Color* p = pixels.Pixels) Raylib_cs.Raylib.UpdateTexture(e.Texture, p);
-            }
-            else
-            {
-                Raylib_cs.Raylib.UnloadTexture(e.Texture);
-                e.Texture = Load(pixels);
-            }
-            e.Version = pixels.Version;
+            fixed (byte* p = atlas.Pixels) Raylib_cs.Raylib.UpdateTexture(e.Texture, p);
+            e.Version = atlas.Version;
         }
         return e.Texture;
     }
@@ -43,13 +35,11 @@ internal sealed unsafe class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static Texture2D Load(ITexturePixels pixels)
+    private static Texture2D Load(SpriteAtlas atlas)
     {
-        var span = pixels.Pixels;
-        if (span.Length != pixels.Width * pixels.Height) throw new InvalidOperationException("texture pixel count does not match its size");
         uint id;
-        fixed (Rendering.Color* p = span) id = Rlgl.LoadTexture(p, pixels.Width, pixels.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (byte* p = atlas.Pixels) id = Rlgl.LoadTexture(p, atlas.Width, atlas.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Engine.Cameras;
 using Brenvik.Engine.Raylib;
 using Brenvik.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
@@ -13,14 +14,7 @@ public sealed class WindowCollection;
 [Collection("Window")]
 public sealed class WindowSmokeTests
 {
-    private static readonly EColor Ground = new(60, 170, 60);
-
-    private sealed class LookCamera : Component, IRenderCamera
-    {
-        public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(new Vector3(0, 6, -10), new Vector3(0, 0, 2), Vector3.UnitY);
-        public Matrix4x4 ProjectionMatrix =>
-            Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 4, (float)Scene.Host!.ScreenWidth / Scene.Host.ScreenHeight, 0.3f, 200f);
-    }
+    private static readonly EColor Ground = EColor.FromBytes(60, 170, 60);
 
     private sealed class Marker : Component, IGizmoDrawer
     {
@@ -39,11 +33,16 @@ public sealed class WindowSmokeTests
         public Vector3 Tangent(double percent) => Vector3.UnitX;
     }
 
-    private static (Scene, IRenderCamera) BuildScene()
+    private static (Scene, Camera) BuildScene()
     {
         var scene = new Scene { Strict = true };
         new SceneObject(scene, "light").AddComponent<Light>();
-        var camera = new SceneObject(scene, "camera").AddComponent<LookCamera>();
+        var eye = new SceneObject(scene, "camera");
+        eye.Transform.LocalPosition = new Vector3(0, 6, -10);
+        eye.Transform.LocalRotation = VirtualCamera.LookRotation(new Vector3(0, -6, 12), Quaternion.Identity);
+        var camera = eye.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 45f;
         var ground = new SceneObject(scene, "ground");
         ground.Transform.LocalScale = new Vector3(16, 1, 24);
         var g = ground.AddComponent<MeshRenderer>();
@@ -94,7 +93,8 @@ public sealed class WindowSmokeTests
                 colors.Add(Rl.GetImageColor(image, x, y));
             Assert.True(colors.Count > 20, $"only {colors.Count} colours: a blank frame?");
             // Unlit ground at the bottom, sky (bluish, bright) at the top.
-            Assert.Equal(new Raylib_cs.Color(Ground.R, Ground.G, Ground.B, (byte)255), Rl.GetImageColor(image, 20, 470));
+            var (gr, gg, gb, _) = Ground.ToBytes();
+            Assert.Equal(new Raylib_cs.Color(gr, gg, gb, (byte)255), Rl.GetImageColor(image, 20, 470));
             var sky = Rl.GetImageColor(image, 160, 2);
             Assert.True(sky.B > 200 && sky.B > sky.R, $"sky {sky.R},{sky.G},{sky.B}");
         }
@@ -106,7 +106,7 @@ public sealed class WindowSmokeTests
             Assert.Equal((160, 240), (capture.Width, capture.Height));
             Assert.Equal(0, Rl.GetImageColor(capture, 1, 1).A);
             var ground = Rl.GetImageColor(capture, 10, 235);
-            Assert.Equal((255, Ground.G), (ground.A, ground.G));
+            Assert.Equal((255, Ground.ToBytes().G), (ground.A, ground.G));
         }
         finally { Rl.UnloadImage(capture); }
         dir.Delete(recursive: true);

@@ -1,57 +1,64 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Brenvik.Engine.Rendering;
 
-/// <summary>An 8-bit RGBA colour, straight (not premultiplied) alpha.</summary>
-public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
+/// <summary>A colour as four floats in [0, 1] (red, green, blue, alpha), not premultiplied.</summary>
+public readonly struct Color : IEquatable<Color>
 {
-    public static readonly Color White = new(255, 255, 255);
-    public static readonly Color Black = new(0, 0, 0);
-    public static readonly Color Clear = new(0, 0, 0, 0);
-    public static readonly Color Red = new(230, 41, 55);
-    public static readonly Color Green = new(0, 200, 80);
-    public static readonly Color Blue = new(0, 121, 241);
-    public static readonly Color Yellow = new(253, 219, 60);
-    public static readonly Color Gray = new(130, 130, 130);
-
-    /// <summary>From components in [0, 1]; values outside are clamped.</summary>
-    public static Color FromFloats(float r, float g, float b, float a = 1f) =>
-        new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
-
-    public static Color FromVector4(Vector4 v) => FromFloats(v.X, v.Y, v.Z, v.W);
-
-    /// <summary>From 0xRRGGBBAA.</summary>
-    public static Color FromRgba(uint rgba) =>
-        new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
-
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the '#' is optional).</summary>
-    public static Color FromHex(string hex)
+    public Color(float r, float g, float b, float a = 1f)
     {
-        var s = hex.StartsWith('#') ? hex.AsSpan(1) : hex.AsSpan();
-        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            throw new FormatException($"not a colour: \"{hex}\"");
-        return s.Length == 6 ? FromRgba((v << 8) | 0xFF) : FromRgba(v);
+        R = r;
+        G = g;
+        B = b;
+        A = a;
     }
 
-    public Vector4 ToVector4() => new(R / 255f, G / 255f, B / 255f, A / 255f);
+    public float R { get; }
+    public float G { get; }
+    public float B { get; }
+    public float A { get; }
 
-    public Color WithAlpha(float alpha) => this with { A = ToByte(alpha) };
+    public static Color White => new(1f, 1f, 1f);
+    public static Color Black => new(0f, 0f, 0f);
+    public static Color Clear => new(0f, 0f, 0f, 0f);
+    public static Color Red => new(1f, 0f, 0f);
+    public static Color Green => new(0f, 1f, 0f);
+    public static Color Blue => new(0f, 0f, 1f);
+    public static Color Yellow => new(1f, 0.92156863f, 0.015686275f);
+    public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
-    /// <summary>Component-wise interpolation; <paramref name="t"/> is clamped to [0, 1].</summary>
-    public static Color Lerp(Color a, Color b, float t)
+    /// <summary>From 8-bit channels (0 to 255).</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>From 0xRRGGBB or 0xRRGGBBAA written as <paramref name="rgba"/> with <paramref name="hasAlpha"/>.</summary>
+    public static Color FromHex(uint rgba, bool hasAlpha = false)
     {
-        t = Math.Clamp(t, 0f, 1f);
-        return new(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), Mix(a.A, b.A, t));
+        if (!hasAlpha) rgba = (rgba << 8) | 0xFF;
+        return FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
     }
 
-    /// <summary>Component-wise product, as a tint applies to a texture.</summary>
-    public static Color operator *(Color a, Color b) =>
-        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+    public Color WithAlpha(float a) => new(R, G, B, a);
 
-    public override string ToString() => $"#{R:X2}{G:X2}{B:X2}{A:X2}";
+    /// <summary>Channels clamped to [0, 1] and rounded to 8 bits, for drawing.</summary>
+    public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
 
-    private static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
+    public Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>Component-wise interpolation, unclamped so that overshooting easings overshoot the colour too.</summary>
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static Color Lerp(Color a, Color b, float t) => LerpUnclamped(a, b, Math.Clamp(t, 0f, 1f));
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;
+    public override bool Equals(object? obj) => obj is Color c && Equals(c);
+    public override int GetHashCode() => HashCode.Combine(R, G, B, A);
+    public static bool operator ==(Color a, Color b) => a.Equals(b);
+    public static bool operator !=(Color a, Color b) => !a.Equals(b);
+    public override string ToString() => $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
 }

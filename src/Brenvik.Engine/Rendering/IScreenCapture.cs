@@ -14,5 +14,5 @@ public interface IScreenCapture
     /// <paramref name="transparent"/> the background is clear (alpha 0) instead of the sky. The camera's own
     /// projection is used, so give a size of the screen's proportions to avoid stretching.
     /// </summary>
-    void CaptureCamera(IRenderCamera camera, int width, int height, string path, bool transparent);
+    void CaptureCamera(Cameras.Camera camera, int width, int height, string path, bool transparent);
 }

@@ -14,8 +14,8 @@ public sealed class Light : Component
         set => _direction = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : throw new ArgumentException("light direction is zero");
     }
 
-    public Color Color { get; set; } = new(160, 156, 148);
+    public Color Color { get; set; } = Color.FromBytes(160, 156, 148);
 
     /// <summary>Light that reaches every face, whatever its orientation.</summary>
-    public Color Ambient { get; set; } = new(112, 118, 134);
+    public Color Ambient { get; set; } = Color.FromBytes(112, 118, 134);
 }

@@ -146,6 +146,6 @@ internal static class PathMeshGenerator
     {
         if (amount == 0) return c;
         var f = 1 + amount;
-        return new Color((byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);
+        return new Color(Math.Clamp(c.R * f, 0, 1), Math.Clamp(c.G * f, 0, 1), Math.Clamp(c.B * f, 0, 1), c.A);
     }
 }

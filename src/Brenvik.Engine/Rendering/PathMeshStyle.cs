@@ -8,15 +8,15 @@ public sealed record PathMeshStyle
     public static readonly PathMeshStyle Dusty = new()
     {
         Kind = PathStyleKind.Dusty,
-        SurfaceColor = new Color(214, 186, 140),
-        EdgeColor = new Color(176, 146, 104),
+        SurfaceColor = Color.FromBytes(214, 186, 140),
+        EdgeColor = Color.FromBytes(176, 146, 104),
         EdgeWidth = 0.18f,
     };
 
     public PathStyleKind Kind { get; init; } = PathStyleKind.Asphalt;
-    public Color SurfaceColor { get; init; } = new(72, 76, 84);
-    public Color EdgeColor { get; init; } = new(232, 232, 222);
-    public Color LineColor { get; init; } = new(245, 240, 225);
+    public Color SurfaceColor { get; init; } = Color.FromBytes(72, 76, 84);
+    public Color EdgeColor { get; init; } = Color.FromBytes(232, 232, 222);
+    public Color LineColor { get; init; } = Color.FromBytes(245, 240, 225);
 
     /// <summary>Edge band, as a fraction of the width on each side.</summary>
     public float EdgeWidth { get; init; } = 0.05f;

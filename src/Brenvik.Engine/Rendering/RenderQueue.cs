@@ -6,13 +6,17 @@ namespace Brenvik.Engine.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
+    private Cameras.Camera? _main;
+    private Cameras.Camera? _firstCamera;
+
     public List<MeshRenderer> Meshes { get; } = new();
     public List<PathMesh> Paths { get; } = new();
     public List<SpriteRenderer> Sprites { get; } = new();
     public List<ParticleSystem> ParticleSystems { get; } = new();
     public List<IGizmoDrawer> GizmoDrawers { get; } = new();
     public Light? Light { get; private set; }
-    public IRenderCamera? Camera { get; private set; }
+    /// <summary>The first active camera flagged main, else the first active camera.</summary>
+    public Cameras.Camera? Camera => _main ?? _firstCamera;
 
     public void Collect(Scene scene)
     {
@@ -22,7 +26,8 @@ public sealed class RenderQueue
         ParticleSystems.Clear();
         GizmoDrawers.Clear();
         Light = null;
-        Camera = null;
+        _main = null;
+        _firstCamera = null;
         var gizmos = scene.Gizmos.Enabled;
         var roots = scene.RootList;
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], gizmos);
@@ -44,7 +49,11 @@ public sealed class RenderQueue
                 case ParticleSystem ps when ps.Visible && ps.AliveCount > 0: ParticleSystems.Add(ps); break;
                 case Light l: Light ??= l; break;
             }
-            if (Camera is null && c is IRenderCamera cam) Camera = cam;
+            if (c is Cameras.Camera cam)
+            {
+                _firstCamera ??= cam;
+                if (cam.IsMain) _main ??= cam;
+            }
             if (gizmos && c is IGizmoDrawer g) GizmoDrawers.Add(g);
         }
         var children = o.Transform.Children;

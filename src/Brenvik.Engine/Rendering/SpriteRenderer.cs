@@ -12,7 +12,7 @@ public sealed class SpriteRenderer : Component
 {
     private float _fillAmount = 1f;
 
-    public ISpriteSource? Sprite { get; set; }
+    public UI.Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
 
     /// <summary>World size of the quad before the transform's scale.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvik.Engine;
+using Brenvik.Engine.Cameras;
 using Brenvik.Engine.Rendering;
 
 namespace Brenvik.Game.Core;
@@ -16,9 +17,13 @@ public static class DemoScene
 
         new SceneObject(scene, "Light").AddComponent<Light>();
 
-        var camera = new SceneObject(scene, "Camera").AddComponent<DemoCamera>();
-        camera.Position = new Vector3(0, 34, -26);
-        camera.Target = new Vector3(0, 0, 3);
+        var camera = new SceneObject(scene, "Camera");
+        var eye = new Vector3(0, 34, -26);
+        camera.Transform.LocalPosition = eye;
+        camera.Transform.LocalRotation = VirtualCamera.LookRotation(new Vector3(0, 0, 3) - eye, Quaternion.Identity);
+        var lens = camera.AddComponent<Camera>();
+        lens.IsMain = true;
+        lens.FieldOfView = 45f;
 
         // An island of ground with some thickness, so the sky shows around it.
         var ground = new SceneObject(scene, "Ground");
@@ -26,7 +31,7 @@ public static class DemoScene
         ground.Transform.LocalScale = new Vector3(34, 1, 44);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = PrimitiveMeshes.Cube;
-        groundRenderer.Color = new Color(122, 186, 92);
+        groundRenderer.Color = Color.FromBytes(122, 186, 92);
 
         var road = new SceneObject(scene, "Road").AddComponent<PathMesh>();
         road.Width = 2.6f;
@@ -43,7 +48,7 @@ public static class DemoScene
         site.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1.8f);
         var box = site.AddComponent<MeshRenderer>();
         box.Mesh = PrimitiveMeshes.Cube;
-        box.Color = new Color(236, 128, 64);
+        box.Color = Color.FromBytes(236, 128, 64);
         site.AddComponent<Spinner>();
 
         Span<Vector3> trees = [new(-9, 0, 6), new(-7.5f, 0, 9), new(7, 0, 2), new(10, 0, 15), new(-11, 0, -1)];
@@ -60,33 +65,13 @@ public static class DemoScene
         trunk.Transform.LocalScale = new Vector3(0.35f, 1f, 0.35f);
         var t = trunk.AddComponent<MeshRenderer>();
         t.Mesh = PrimitiveMeshes.Cylinder;
-        t.Color = new Color(120, 84, 56);
+        t.Color = Color.FromBytes(120, 84, 56);
         var crown = new SceneObject("Crown", root);
         crown.Transform.LocalPosition = new Vector3(0, 2f, 0);
         crown.Transform.LocalScale = new Vector3(1.8f, 2.4f, 1.8f);
         var c = crown.AddComponent<MeshRenderer>();
         c.Mesh = PrimitiveMeshes.Cone;
-        c.Color = new Color(58, 128, 70);
-    }
-
-    // A fixed look-at camera; the engine's camera component takes its place with the game scene.
-    private sealed class DemoCamera : Component, IRenderCamera
-    {
-        public Vector3 Position { get; set; }
-        public Vector3 Target { get; set; }
-        public float FieldOfViewDegrees { get; set; } = 45f;
-
-        public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Position, Target, Vector3.UnitY);
-
-        public Matrix4x4 ProjectionMatrix
-        {
-            get
-            {
-                var host = Scene.Host;
-                var aspect = host is null || host.ScreenHeight == 0 ? 9f / 16f : (float)host.ScreenWidth / host.ScreenHeight;
-                return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfViewDegrees * MathF.PI / 180f, aspect, 0.3f, 500f);
-            }
-        }
+        c.Color = Color.FromBytes(58, 128, 70);
     }
 
     private sealed class Spinner : Component, IUpdatable

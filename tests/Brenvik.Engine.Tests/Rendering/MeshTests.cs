@@ -74,27 +74,4 @@ public class MeshTests
         mesh.MarkChanged();
         Assert.Equal(2, mesh.Version);
     }
-
-    [Theory]
-    [InlineData("#FF8000", 255, 128, 0, 255)]
-    [InlineData("10203040", 16, 32, 48, 64)]
-    [InlineData("#00000000", 0, 0, 0, 0)]
-    public void Color_parses_hex(string hex, int r, int g, int b, int a) =>
-        Assert.Equal(new Color((byte)r, (byte)g, (byte)b, (byte)a), Color.FromHex(hex));
-
-    [Theory]
-    [InlineData("#FFF")]
-    [InlineData("#GG0000")]
-    [InlineData("")]
-    public void Color_rejects_malformed_hex(string hex) => Assert.Throws<FormatException>(() => Color.FromHex(hex));
-
-    [Fact]
-    public void Color_lerp_clamps_and_rounds()
-    {
-        var a = new Color(0, 100, 200, 255);
-        var b = new Color(255, 0, 100, 0);
-        Assert.Equal(new Color(128, 50, 150, 128), Color.Lerp(a, b, 0.5f));
-        Assert.Equal(a, Color.Lerp(a, b, -1));
-        Assert.Equal(b, Color.Lerp(a, b, 2));
-    }
 }

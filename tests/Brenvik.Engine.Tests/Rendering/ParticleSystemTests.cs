@@ -74,13 +74,13 @@ public class ParticleSystemTests
             p.Direction = Vector3.UnitX;
             p.Gravity = new Vector3(0, -10, 0);
             p.StartSize = 1; p.EndSize = 0;
-            p.StartColor = new Color(0, 0, 0, 255); p.EndColor = new Color(200, 100, 50, 55);
+            p.StartColor = new Color(0, 0, 0, 1); p.EndColor = new Color(0.8f, 0.4f, 0.2f, 0.2f);
         });
         ps.Play();
         for (var i = 0; i < 50; i++) ps.Simulate(0.01f);
         var p = ps.Particles[0];
         Assert.Equal(0.5f, p.Size, 3);
-        Assert.Equal(new Color(100, 50, 25, 155), p.Color);
+        Assert.True(Vector4.Distance(new Vector4(0.4f, 0.2f, 0.1f, 0.6f), p.Color.ToVector4()) < 1e-3f, $"colour {p.Color}");
         Assert.Equal(1 + 2.5f, p.Position.X, 2);
         Assert.True(p.Position.Y < 2 - 1f, $"y {p.Position.Y}");
         Assert.Equal(-5f, p.Velocity.Y, 2);

@@ -69,8 +69,8 @@ public class PathMeshTests
         {
             var across = dusty.TexCoords![i].Y;
             var c = dusty.Colors![i];
-            if (across is 0 or 1) Assert.True(c.R < surface.R - 15, $"edge vertex {c}");
-            else if (across is > 0.25f and < 0.75f) Assert.InRange(c.R, surface.R - 10, surface.R + 10);
+            if (across is 0 or 1) Assert.True(c.R < surface.R - 15 / 255f, $"edge vertex {c}");
+            else if (across is > 0.25f and < 0.75f) Assert.InRange(c.R, surface.R - 10 / 255f, surface.R + 10 / 255f);
         }
     }
 

@@ -1,16 +1,11 @@
 using System.Numerics;
+using Brenvik.Engine.Cameras;
 using Brenvik.Engine.Rendering;
 
 namespace Brenvik.Engine.Tests.Rendering;
 
 public class RenderQueueTests
 {
-    private sealed class Cam : Component, IRenderCamera
-    {
-        public Matrix4x4 ViewMatrix => Matrix4x4.Identity;
-        public Matrix4x4 ProjectionMatrix => Matrix4x4.Identity;
-    }
-
     private sealed class Drawer : Component, IGizmoDrawer
     {
         public void DrawGizmos(Gizmos gizmos) => gizmos.DrawWireSphere(Transform.Position, 1);
@@ -41,10 +36,11 @@ public class RenderQueueTests
         var road = c.AddComponent<PathMesh>();
         var closed = c.AddComponent<PathMesh>();
         closed.ClipUpper = 0;
-        var cam1 = c.AddComponent<Cam>();
+        var first = c.AddComponent<Camera>();
         b.AddComponent<Light>();
         var light = a.AddComponent<Light>();
-        new SceneObject("cam2", c).AddComponent<Cam>();
+        var main = new SceneObject("cam2", c).AddComponent<Camera>();
+        new SceneObject("cam3", hidden).AddComponent<Camera>().IsMain = true;
         var fx = c.AddComponent<ParticleSystem>();
         c.AddComponent<ParticleSystem>(); // nothing alive
         fx.Play();
@@ -55,8 +51,11 @@ public class RenderQueueTests
         Assert.Equal(new[] { ra, rb, rc }, q.Meshes);
         Assert.Equal(new[] { road }, q.Paths);
         Assert.Equal(new[] { fx }, q.ParticleSystems);
-        Assert.Same(cam1, q.Camera);
         Assert.Same(light, q.Light);
+        Assert.Same(first, q.Camera);
+        main.IsMain = true;
+        q.Collect(scene);
+        Assert.Same(main, q.Camera);
     }
 
     [Fact]

@@ -1,0 +1,103 @@
+using Brenvik.Engine;
+using Brenvik.Engine.Injection;
+using Brenvik.Game.Level;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Persistence;
+
+namespace Brenvik.Game.Core;
+
+/// <summary>The composition root: fills the container in its fixed order.</summary>
+public sealed class GameInstaller
+{
+    private static readonly List<IClear> sClearList = new();
+
+    private readonly Scene _scene;
+
+    public GameInstaller(Scene scene, Settings settings, string saveDirectory)
+    {
+        _scene = scene;
+        this.settings = settings;
+        SaveDirectory = saveDirectory;
+    }
+
+    public Settings settings { get; }
+
+    public string SaveDirectory { get; }
+
+    /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes).</summary>
+    public Action<string> Log { get; init; } = static line => Console.Error.WriteLine(line);
+
+    /// <summary>The persistent store built by <see cref="InstallBindings"/>; its owner disposes it at exit.</summary>
+    public DocumentDB? _documentDb { get; private set; }
+
+    public void InstallBindings(Container container)
+    {
+        RequestFrameRate();
+        BindAssets(container);
+        BindDocumentStore(container);
+        BindObjectFactory(container);
+        BindSharedServices(container);
+        CreateControllers(container);
+    }
+
+    private void RequestFrameRate() => _scene.Host?.RequestFrameRate(60, 1);
+
+    private void BindAssets(Container container)
+    {
+        container.BindInstance(settings);
+    }
+
+    private void BindDocumentStore(Container container)
+    {
+        _documentDb = SaveStore.Open(SaveDirectory, settings.documentHashKey, settings.documentHashSeparator, Log);
+        container.BindTickable(_documentDb);
+        container.BindInstance<IDocumentDB>(_documentDb);
+    }
+
+    private static void BindObjectFactory(Container container)
+    {
+        container.BindSingleEager<SceneObjectFactory>();
+    }
+
+    private static void BindSharedServices(Container container)
+    {
+        container.BindSingleEager<GoAccess>();
+        container.BindSingleEager<UniqueId>();
+        container.BindSingleEager<IGoSurrogate, GoSurrogate>();
+        container.BindSingleEager<ISignal, Signal>();
+        container.BindSingleEager<BvTime>();
+    }
+
+    private static void CreateControllers(Container container)
+    {
+        container.AddController<LevelLoaderController>();
+        container.AddController<WinController>();
+        container.AddController<FailController>();
+    }
+
+    /// <summary>Objects whose handlers outlive scenes; cleared when the run time resets its static state.</summary>
+    public static void AddToClearList(IClear clear)
+    {
+        lock (sClearList) sClearList.Add(clear);
+    }
+
+    public static int ClearListCount
+    {
+        get
+        {
+            lock (sClearList) return sClearList.Count;
+        }
+    }
+
+    /// <summary>Run at process start, before the first scene: clears every listed object in order, then the list.</summary>
+    public static void ReloadScriptDomainReset()
+    {
+        IClear[] pending;
+        lock (sClearList)
+        {
+            pending = sClearList.ToArray();
+            sClearList.Clear();
+        }
+        foreach (var clear in pending) clear.Clear();
+    }
+}

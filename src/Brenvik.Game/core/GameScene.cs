@@ -1,0 +1,42 @@
+using Brenvik.Engine;
+using Brenvik.Engine.Injection;
+using Brenvik.Game.Level;
+
+namespace Brenvik.Game.Core;
+
+/// <summary>
+/// Builds the game scene in code: the roots are created inactive, the installer fills the container, the
+/// eager services are built, every scene component is injected, and only then are the roots activated,
+/// so each component has its dependencies before it awakens.
+/// </summary>
+public static class GameScene
+{
+    public const string CameraName = "Main Camera";
+    public const string LightName = "Directional Light";
+    public const string CanvasName = "Canvas";
+    public const string ControllersName = "SceneControllers";
+    public const string WorldName = "World";
+
+    public static GameSession Boot(Scene scene, string contentDir, string saveDir)
+    {
+        var settings = Settings.Load(contentDir);
+        var roots = BuildRoots(scene);
+        LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
+
+        var container = new Container();
+        var installer = new GameInstaller(scene, settings, saveDir);
+        installer.InstallBindings(container);
+        var injector = container.Build(scene);
+        injector.InjectScene(scene);
+
+        foreach (var root in roots.All) root.SetActive(true);
+        return new GameSession(scene, container, injector, settings, roots, installer._documentDb);
+    }
+
+    private static GameSceneRoots BuildRoots(Scene scene) => new(
+        new SceneObject(scene, CameraName, active: false),
+        new SceneObject(scene, LightName, active: false),
+        new SceneObject(scene, CanvasName, active: false),
+        new SceneObject(scene, ControllersName, active: false),
+        new SceneObject(scene, WorldName, active: false));
+}

@@ -1,0 +1,7 @@
+namespace Brenvik.SDK.Core;
+
+public enum GoAccessId
+{
+    None = 0,
+    UIAnchorPointEndLine = 1,
+}

@@ -1,0 +1,6 @@
+namespace Brenvik.SDK.Core;
+
+public interface IOnMessageTrigger
+{
+    void OnMessageTrigger();
+}

@@ -1,0 +1,6 @@
+namespace Brenvik.SDK.Core;
+
+public static class TagList
+{
+    public const string NightLight = "NightLight";
+}

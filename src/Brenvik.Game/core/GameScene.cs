@@ -22,6 +22,7 @@ public static class GameScene
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
         LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
+        Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
         Screens.GameScreens.Build(roots.Canvas);
 
         var container = new Container();

@@ -3,6 +3,7 @@ using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
 using Brenvik.Game.Road;
+using Brenvik.Game.Screens;
 
 namespace Brenvik.Game.Level;
 
@@ -29,6 +30,7 @@ public sealed class WorldTemplate : ITemplate
 
     public void Build(SceneObject root)
     {
+        BuildGround(root);
         var network = BuildNetwork(root);
         BuildSites(network);
         BuildSpawn(root);
@@ -55,9 +57,12 @@ public sealed class WorldTemplate : ITemplate
             });
         }
         Point(network, StartName, Data.start, NavigationNodeType.Start);
-        Point(network, EndName, Data.end, NavigationNodeType.End);
+        var end = Point(network, EndName, Data.end, NavigationNodeType.End);
+        LandmarkModels.Exit(end).Transform.LocalRotation = Heading(Data.end);
         return network;
     }
+
+    private void BuildGround(SceneObject root) => GroundModel.Build(root, Data.ground.size);
 
     /// <summary>
     /// Each site is an object on the network at its position. Its meta point node comes with its
@@ -69,6 +74,7 @@ public sealed class WorldTemplate : ITemplate
         {
             var site = new SceneObject($"Site {s.name}", network);
             site.Transform.LocalPosition = s.position;
+            LandmarkModels.SitePlaceholder(site).Transform.LocalRotation = Heading(s.position);
         }
     }
 
@@ -77,6 +83,10 @@ public sealed class WorldTemplate : ITemplate
         // The spawn spot moves onto the graph's start point once the graph is published.
         var spawn = new SceneObject(SpawnName, root);
         spawn.Transform.LocalPosition = Data.start;
+        // The garage stays where the road starts, whatever later moves the spawn spot.
+        var garage = LandmarkModels.Garage(root);
+        garage.Transform.LocalPosition = Data.start;
+        garage.Transform.LocalRotation = Heading(Data.start);
     }
 
     private void BuildBorder(SceneObject root)
@@ -92,6 +102,7 @@ public sealed class WorldTemplate : ITemplate
     {
         var target = new SceneObject(CameraName, root);
         target.Transform.LocalPosition = Data.camera.start.worldPosition;
+        target.AddComponent(new WorldCameraTarget { start = Data.camera.start, end = Data.camera.end });
     }
 
     private void BuildDecor(SceneObject root)
@@ -104,13 +115,52 @@ public sealed class WorldTemplate : ITemplate
             item.Transform.LocalPosition = d.position;
             item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, d.rotation * MathF.PI / 180f);
             item.Transform.LocalScale = new Vector3(d.scale);
+            DecorModels.Build(item, d.kind, i * 7919 + Data.id);
         }
     }
 
-    private static void Point(SceneObject network, string name, Vector3 position, NavigationNodeType type)
+    /// <summary>
+    /// Turns a look built along +z to run along the roads at <paramref name="at"/>: the mean direction
+    /// of the road segments that start or end there, else of the nearest segment.
+    /// </summary>
+    private Quaternion Heading(Vector3 at)
+    {
+        var sum = Vector3.Zero;
+        var nearest = Vector3.UnitZ;
+        var best = float.MaxValue;
+        foreach (var road in Data.roads)
+        {
+            var p = road.points;
+            for (var k = 0; k + 1 < p.Length; k++)
+            {
+                var dir = p[k + 1] - p[k];
+                if (dir.LengthSquared() < 1e-8f) continue;
+                dir = Vector3.Normalize(dir);
+                if (Vector3.DistanceSquared(p[k], at) < 0.01f || Vector3.DistanceSquared(p[k + 1], at) < 0.01f) sum += dir;
+                var d = DistanceToSegment(at, p[k], p[k + 1]);
+                if (d < best)
+                {
+                    best = d;
+                    nearest = dir;
+                }
+            }
+        }
+        var heading = sum.LengthSquared() > 1e-6f ? sum : nearest;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
+
+    private static SceneObject Point(SceneObject network, string name, Vector3 position, NavigationNodeType type)
     {
         var point = new SceneObject(name, network);
         point.Transform.LocalPosition = position;
         point.AddComponent(new NavigationPoint { navigationNodeType = type });
+        return point;
     }
 }

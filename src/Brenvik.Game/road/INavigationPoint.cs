@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Brenvik.Game.Road;
+
+public interface INavigationPoint : INavigationNode
+{
+    Vector3 StartPosition { get; }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brenvik.Engine;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Road;
+
+namespace Brenvik.Game.Road;
+
+/// <summary>
+/// A road of the network: a curve through its control points (given in the object's space),
+/// sampled at two intervals per unit of length.
+/// </summary>
+public sealed class NavigationRoad : Component, INavigationLine
+{
+    public bool dustyRoad;
+    public float startDrawPercent;
+    public float endDrawPercent = 1f;
+    public Vector3[] controlPoints = [];
+    public float width = 4f;
+
+    private CatmullRomSpline? _curve;
+    private SplineCache? _simpleSpline;
+
+    public int NodeId { get; set; }
+
+    public NavigationNodeType NodeType => NavigationNodeType.Road;
+
+    // Built at creation; a road under an inactive parent is not created yet but still belongs to the
+    // graph, so the first read builds it.
+    public SplineCache Spline
+    {
+        get
+        {
+            if (_simpleSpline is null) BuildSpline();
+            return _simpleSpline!;
+        }
+    }
+
+    /// <summary>The road's own curve, in world space.</summary>
+    public CatmullRomSpline Curve
+    {
+        get
+        {
+            if (_curve is null) BuildSpline();
+            return _curve!;
+        }
+    }
+
+    public Vector3 StartPosition => Spline.Position(0);
+
+    public Vector3 EndPosition => Spline.Position(1);
+
+    protected override void Awake()
+    {
+        if (_simpleSpline is null) BuildSpline();
+    }
+
+    protected override void Start() =>
+        SceneObject.BindChildren<INavigationNodeSet>(set => set.SetNodeId(dustyRoad, NodeId, startDrawPercent, endDrawPercent));
+
+    /// <summary>Builds the curve from the control points and samples it; called at creation.</summary>
+    public void BuildSpline()
+    {
+        if (controlPoints.Length < 2) throw new InvalidOperationException($"road '{Name}' needs at least two control points");
+        var world = new Vector3[controlPoints.Length];
+        var matrix = Transform.LocalToWorld;
+        for (var i = 0; i < world.Length; i++) world[i] = Vector3.Transform(controlPoints[i], matrix);
+        _curve = new CatmullRomSpline(world);
+        _curve.Rebuild();
+        _simpleSpline = new SplineCache(_curve, (int)(2 * _curve.CalculateLength()));
+    }
+}

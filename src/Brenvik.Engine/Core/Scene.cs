@@ -37,6 +37,9 @@ public sealed class Scene
     public Tweens.TweenRunner Tweens { get; }
     public Input.InputSystem Input { get; }
 
+    /// <summary>The scene's seedable random source.</summary>
+    public EngineRandom Random { get; } = new();
+
     /// <summary>Rethrow callback exceptions instead of logging them (tests use this so no fault hides).</summary>
     public bool Strict { get; set; }
 

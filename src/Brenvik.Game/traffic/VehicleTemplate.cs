@@ -1,11 +1,30 @@
+using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Engine.Physics;
+using Brenvik.Game.Road;
 
 namespace Brenvik.Game.Traffic;
 
-/// <summary>Builds a vehicle's scene object from its profile row.</summary>
+/// <summary>
+/// Builds a vehicle from its profile row: the agent's components, a box collider of the vehicle's
+/// size on the "Vehicle" layer, and two look-ahead spheres in front of the box.
+/// </summary>
 public sealed class VehicleTemplate : ITemplate
 {
+    public const string LayerName = "Vehicle";
+
+    /// <summary>Look-ahead sphere radius.</summary>
+    public const float LookRadius = 0.5f;
+    /// <summary>Space between the front of the box and the near sphere, so that the spheres never touch their own vehicle.</summary>
+    public const float LookClearance = 0.15f;
+    /// <summary>How far the far sphere sits beyond the near one.</summary>
+    public const float LookSpread = 0.8f;
+    /// <summary>Seconds of game time between two look-ahead checks.</summary>
+    public const float IntervalCheck = 0.1f;
+    /// <summary>How fast the body follows its point on the road (per second).</summary>
+    public const float Smooth = 12f;
+
     public VehicleTemplate(VehicleData data) => Data = data;
 
     public VehicleData Data { get; }
@@ -14,5 +33,41 @@ public sealed class VehicleTemplate : ITemplate
 
     public void Build(SceneObject root)
     {
+        var size = Data.size;
+        root.Layer = Layers.NameToLayer(LayerName);
+        root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y * 0.5f, 0) });
+        root.AddComponent(new VehicleMovable { speed = Data.speed, smooth = Smooth });
+        root.AddComponent(new VehicleManager
+        {
+            entry = new VehicleManagerStateEntry(0, KindFlags(Data.typeId), DefaultPassengers(Data.typeId)),
+        });
+        var height = MathF.Min(size.Y * 0.5f, LookRadius);
+        var near = size.Z * 0.5f + LookClearance + LookRadius;
+        root.AddComponent(new VehicleCollision
+        {
+            radius = LookRadius,
+            offsetA = new Vector3(0, height, near),
+            offsetB = new Vector3(0, height, near + LookSpread),
+            intervalCheck = IntervalCheck,
+        });
     }
+
+    /// <summary>The road rights a kind needs: a minibus drives where cars do.</summary>
+    public static TraversalEdgeAllow KindFlags(VehicleTypeId typeId) => typeId switch
+    {
+        VehicleTypeId.Car or VehicleTypeId.MiniBus => TraversalEdgeAllow.Car,
+        VehicleTypeId.Bus => TraversalEdgeAllow.Bus,
+        VehicleTypeId.Truck => TraversalEdgeAllow.Truck,
+        _ => TraversalEdgeAllow.None,
+    };
+
+    /// <summary>Passengers until the spawner sets the sequence's count.</summary>
+    public static int DefaultPassengers(VehicleTypeId typeId) => typeId switch
+    {
+        VehicleTypeId.Car => 1,
+        VehicleTypeId.MiniBus => 6,
+        VehicleTypeId.Bus => 20,
+        VehicleTypeId.Truck => 1,
+        _ => 0,
+    };
 }

@@ -1,6 +1,8 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
+using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
 
@@ -22,12 +24,20 @@ public sealed class GameInstaller
 
     public string SaveDirectory { get; }
 
+    /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes).</summary>
+    public Action<string> Log { get; init; } = static line => Console.Error.WriteLine(line);
+
+    /// <summary>The persistent store built by <see cref="InstallBindings"/>; its owner disposes it at exit.</summary>
+    public DocumentDB? _documentDb { get; private set; }
+
     public void InstallBindings(Container container)
     {
         RequestFrameRate();
         BindAssets(container);
+        BindDocumentStore(container);
         BindObjectFactory(container);
         BindSharedServices(container);
+        CreateControllers(container);
     }
 
     private void RequestFrameRate() => _scene.Host?.RequestFrameRate(60, 1);
@@ -35,6 +45,13 @@ public sealed class GameInstaller
     private void BindAssets(Container container)
     {
         container.BindInstance(settings);
+    }
+
+    private void BindDocumentStore(Container container)
+    {
+        _documentDb = SaveStore.Open(SaveDirectory, settings.documentHashKey, settings.documentHashSeparator, Log);
+        container.BindTickable(_documentDb);
+        container.BindInstance<IDocumentDB>(_documentDb);
     }
 
     private static void BindObjectFactory(Container container)
@@ -49,6 +66,13 @@ public sealed class GameInstaller
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
         container.BindSingleEager<ISignal, Signal>();
         container.BindSingleEager<BvTime>();
+    }
+
+    private static void CreateControllers(Container container)
+    {
+        container.AddController<LevelLoaderController>();
+        container.AddController<WinController>();
+        container.AddController<FailController>();
     }
 
     /// <summary>Objects whose handlers outlive scenes; cleared when the run time resets its static state.</summary>

@@ -1,5 +1,6 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Level;
 
 namespace Brenvik.Game.Core;
 
@@ -20,14 +21,17 @@ public static class GameScene
     {
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
+        LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
+        Screens.GameScreens.Build(roots.Canvas);
 
         var container = new Container();
-        new GameInstaller(scene, settings, saveDir).InstallBindings(container);
+        var installer = new GameInstaller(scene, settings, saveDir);
+        installer.InstallBindings(container);
         var injector = container.Build(scene);
         injector.InjectScene(scene);
 
         foreach (var root in roots.All) root.SetActive(true);
-        return new GameSession(scene, container, injector, settings, roots);
+        return new GameSession(scene, container, injector, settings, roots, installer._documentDb);
     }
 
     private static GameSceneRoots BuildRoots(Scene scene) => new(

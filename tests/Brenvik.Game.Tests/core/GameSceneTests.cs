@@ -38,7 +38,7 @@ public sealed class GameSceneTests : IDisposable
         var holder = new SceneObject(scene, "probe", active: false);
         var probe = holder.AddComponent<Probe>();
 
-        var session = GameScene.Boot(scene, ContentDir, _saveDir);
+        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
 
         Assert.Equal(new[] { "Construct" }, probe.Log);
         Assert.True(probe.SurrogateExisted);
@@ -57,7 +57,7 @@ public sealed class GameSceneTests : IDisposable
     public void Unique_ids_keep_counting_when_the_world_content_is_replaced()
     {
         var scene = new Scene { Strict = true };
-        var session = GameScene.Boot(scene, ContentDir, _saveDir);
+        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
         var ids = session.Get<UniqueId>();
         Assert.Equal(0, ids.Value);
         Assert.Equal(1, ids.Value);
@@ -75,7 +75,7 @@ public sealed class GameSceneTests : IDisposable
     public void Game_time_scale_is_a_scene_service_over_the_engine_clock()
     {
         var scene = new Scene { Strict = true };
-        var session = GameScene.Boot(scene, ContentDir, _saveDir);
+        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
         var time = session.Get<BvTime>();
         var bus = session.Get<ISignal>();
         var seen = new List<int>();

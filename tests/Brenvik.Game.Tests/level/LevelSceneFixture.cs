@@ -38,11 +38,8 @@ internal sealed class LevelSceneFixture
     public LevelSceneFixture Boot(Action<SceneObject>? addMore = null)
     {
         var root = new SceneObject(Scene, "SceneControllers", active: false);
-        root.AddComponent<GameStatusController>();
-        Loader = root.AddComponent<WorldLoader>();
-        root.AddComponent<FlowController>();
-        LevelController = root.AddComponent<LevelSignalController>();
-        LevelController.list = new WorldListLoop(Worlds, []);
+        LevelController = LevelControllers.AddTo(root, new WorldListLoop(Worlds, []));
+        Loader = root.GetComponent<WorldLoader>()!;
         addMore?.Invoke(root);
 
         var container = new Container();

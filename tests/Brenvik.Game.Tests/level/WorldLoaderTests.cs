@@ -98,6 +98,22 @@ public class WorldLoaderTests
     }
 
     [Fact]
+    public void Level_label_shows_the_translated_term_and_the_number()
+    {
+        Brenvik.Engine.UI.Text text = null!;
+        var f = new LevelSceneFixture(storedCounter: 3);
+        f.Boot(root =>
+        {
+            var label = new SceneObject("label", root);
+            text = label.AddComponent<Brenvik.Engine.UI.Text>();
+            label.AddComponent<UILevelRenderer>();
+        });
+        Assert.Equal("Level 3", text.Value);
+        f.Publish(LevelSignal.Skip);
+        Assert.Equal("Level 4", text.Value);
+    }
+
+    [Fact]
     public void Loading_screen_starts_hidden_shows_on_short_and_hides_after_its_time()
     {
         LoadingScreenRenderer screen = null!;

@@ -22,7 +22,8 @@ public static class GameScene
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
         LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
-        Screens.GameScreens.Build(roots.Canvas);
+        var screens = Screens.GameScreens.Build(roots.Canvas);
+        Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir);

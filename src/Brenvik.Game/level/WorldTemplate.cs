@@ -77,6 +77,7 @@ public sealed class WorldTemplate : ITemplate
         // The spawn spot moves onto the graph's start point once the graph is published.
         var spawn = new SceneObject(SpawnName, root);
         spawn.Transform.LocalPosition = Data.start;
+        spawn.AddComponent(new Traffic.SpawnerStartPoint { radius = Data.spawn.radius });
     }
 
     private void BuildBorder(SceneObject root)

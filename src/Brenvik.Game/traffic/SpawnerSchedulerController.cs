@@ -39,6 +39,8 @@ public sealed class SpawnerSchedulerController : Component, IFixedUpdatable
         _sequence = sequence;
         _index = 0;
         _time = 0f;
+        // The bar of the previous play must not show through until the first vehicle of this one.
+        _progression.Value = new SpawnerProgressionMessage(new Progression(sequence.Size, 0));
     }
 
     public void FixedUpdate()

@@ -19,10 +19,11 @@ public class SpawnerSchedulerTests
         var entries = new SpawnerEntry[delays.Length];
         for (var i = 0; i < delays.Length; i++) entries[i] = Car(delays[i], passengers: i + 1);
         var progress = new List<SpawnerProgressionMessage>();
-        f.Signal.GetDispatcher<SpawnerProgressionMessage>();
         R3.ObservableSubscribeExtensions.Subscribe(f.Signal.GetObservable<SpawnerProgressionMessage>(), progress.Add);
         progress.Clear();
         f.Play(Sequence(entries));
+        // A new sequence shows its bar empty at once.
+        Assert.Equal(new SDK.Core.Progression(entries.Length, 0), Assert.Single(progress).Progression);
 
         var seen = new List<int>();
         for (var step = 1; step <= steps[^1] + 30; step++)
@@ -37,7 +38,7 @@ public class SpawnerSchedulerTests
         {
             Assert.Equal(entries[i], f.Announced[i].Entry);
             Assert.Equal(i == entries.Length - 1, f.Announced[i].IsLast);
-            Assert.Equal(new SDK.Core.Progression(entries.Length, i + 1), progress[i].Progression);
+            Assert.Equal(new SDK.Core.Progression(entries.Length, i + 1), progress[i + 1].Progression);
         }
     }
 

@@ -1,3 +1,10 @@
+using System.Diagnostics;
+using Brenvik.Engine;
+using Brenvik.Engine.Hosting;
+using Brenvik.Engine.Raylib;
+using Brenvik.Game.Core;
+using Brenvik.SDK.Core;
+
 namespace Brenvik.Game;
 
 public static class Program
@@ -6,7 +13,64 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == Traffic.RegenSequencesCommand.Name)
             return Traffic.RegenSequencesCommand.Run(args[1..], Console.Out, Console.Error);
-        Console.WriteLine("Brenvik");
+
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
+        Directory.CreateDirectory(saveDir);
+
+        GameInstaller.ReloadScriptDomainReset();
+        var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        var scene = new Scene();
+        var report = new RunReport();
+        // The host comes first: the installer asks it for the frame rate, the UI for the screen size.
+        var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height);
+        var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
+        GameSession session;
+        try
+        {
+            session = GameScene.Boot(scene, contentDir, saveDir);
+        }
+        catch (ContentException e)
+        {
+            window?.Dispose();
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 1;
+        }
+
+        using (session)
+        {
+            var clock = Stopwatch.StartNew();
+            if (headless is not null)
+            {
+                var frames = options.FramesToRun!.Value;
+                headless.Run(frames);
+                report.Frames = frames;
+            }
+            else
+            {
+                using (window) report.Frames = window!.Run(options.FramesToRun, options.Screenshot);
+            }
+            clock.Stop();
+            if (report.Frames > 0) report.MeanFrameMs = Math.Round(clock.Elapsed.TotalMilliseconds / report.Frames, 3);
+            session.FillReport(report);
+        }
+        if (options.Report) Console.WriteLine(report.ToJson());
         return 0;
     }
 }

@@ -94,3 +94,52 @@ public sealed class FirstLevelTests : IDisposable
         Assert.NotSame(worldBefore, rebuilt);
     }
 }
+
+[Collection("Console")]
+public sealed class AutoplayRunTests
+{
+    private static string RunReport(string saveDir, int frames)
+    {
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        var (o, e) = (new StringWriter(), new StringWriter());
+        Console.SetOut(o);
+        Console.SetError(e);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--frames", frames.ToString(), "--report", "--save-dir", saveDir]));
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+        return o.ToString().Trim();
+    }
+
+    [Fact]
+    public void The_bot_wins_world_one_headless_and_two_runs_from_the_same_save_report_the_same()
+    {
+        var root = Directory.CreateTempSubdirectory("brenvik-autoplay-").FullName;
+        try
+        {
+            var a = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "a"), 4000))!.AsObject();
+            var b = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "b"), 4000))!.AsObject();
+
+            Assert.Equal(1, (int)a["world"]!);
+            Assert.Equal(1, (int)a["levelsWon"]!);
+            Assert.Equal(0, (int)a["levelsFailed"]!);
+            Assert.Equal(0, (long)a["coins"]!);
+            // The whole first sequence went through, and the bot went on to the next play.
+            Assert.True((int)a["vehiclesFinished"]! >= 14);
+            Assert.Equal("Running", (string)a["status"]!);
+
+            a.Remove("meanFrameMs");
+            b.Remove("meanFrameMs");
+            Assert.Equal(a.ToJsonString(), b.ToJsonString());
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
+using Brenvik.Engine.Rendering;
 using Brenvik.Game.Road;
 
 namespace Brenvik.Game.Level;
@@ -29,12 +30,22 @@ public sealed class WorldTemplate : ITemplate
 
     public void Build(SceneObject root)
     {
+        BuildGround(root);
         var network = BuildNetwork(root);
         BuildSites(network);
         BuildSpawn(root);
         BuildBorder(root);
         BuildCamera(root);
         BuildDecor(root);
+    }
+
+    private void BuildGround(SceneObject root)
+    {
+        // A slab under the network, its top at y = 0, so that the sky shows around it.
+        var ground = new SceneObject("Ground", root);
+        ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        ground.Transform.LocalScale = new Vector3(Data.ground.size.X, 1f, Data.ground.size.Y);
+        ground.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cube, Color = Color.FromBytes(122, 186, 92) });
     }
 
     private SceneObject BuildNetwork(SceneObject root)
@@ -45,7 +56,7 @@ public sealed class WorldTemplate : ITemplate
         {
             var r = Data.roads[i];
             var road = new SceneObject($"Road {i}", network);
-            road.AddComponent(new NavigationRoad
+            var navigation = road.AddComponent(new NavigationRoad
             {
                 controlPoints = r.points,
                 width = r.width,
@@ -53,6 +64,8 @@ public sealed class WorldTemplate : ITemplate
                 startDrawPercent = r.startDrawPercent,
                 endDrawPercent = r.endDrawPercent,
             });
+            // Plain drawing of the road until the road renderer takes over (dusty, traced, clipped).
+            road.AddComponent(new PathMesh { Curve = new RoadPathCurve(navigation), Width = r.width });
         }
         Point(network, StartName, Data.start, NavigationNodeType.Start);
         Point(network, EndName, Data.end, NavigationNodeType.End);

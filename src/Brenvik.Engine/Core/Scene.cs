@@ -24,7 +24,7 @@ public sealed class Scene
     {
         Time = new EngineTime();
         FrameProvider = new EngineFrameProvider(this);
-        TimeProvider = new EngineTimeProvider();
+        TimeProvider = new EngineTimeProvider(this);
         Physics = new Physics.PhysicsWorld(this);
         Tweens = new Tweens.TweenRunner();
         Input = new Input.InputSystem();

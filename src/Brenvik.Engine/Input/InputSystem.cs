@@ -13,6 +13,7 @@ public sealed class InputSystem
     private readonly List<Touch> _touches = new(10);
     private bool _mouseWasHeld;
     private Vector2 _lastMouse;
+    private readonly CallbackList<IInputListener> _listeners = new();
 
     /// <summary>The source polled at the start of each frame; null means no input.</summary>
     public IInputSource? Source { get; set; }
@@ -25,7 +26,29 @@ public sealed class InputSystem
     public bool GetKey(Key key) => _frame.HeldKeys.Contains(key);
     public bool GetKeyDown(Key key) => _frame.PressedKeys.Contains(key);
 
+    /// <summary>Adds a listener told of every frame's input, in the order listeners were added.</summary>
+    public void AddListener(IInputListener listener) => _listeners.Add(listener);
+
+    public void RemoveListener(IInputListener listener) => _listeners.Remove(listener);
+
     internal void BeginFrame(Scene scene)
+    {
+        Read();
+        var n = _listeners.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var l = _listeners[i];
+                if (l is null) continue;
+                try { l.OnInput(this); }
+                catch (Exception e) when (!scene.Strict) { scene.Report(l, "OnInput", e); }
+            }
+        }
+        finally { _listeners.EndWalk(); }
+    }
+
+    private void Read()
     {
         _frame.Clear();
         _touches.Clear();

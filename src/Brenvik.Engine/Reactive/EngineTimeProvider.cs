@@ -10,6 +10,9 @@ public sealed class EngineTimeProvider : TimeProvider
     private readonly List<EngineTimer> _timers = new();
     private readonly List<EngineTimer> _due = new();
     private long _ticks;
+    private readonly Scene? _scene;
+
+    public EngineTimeProvider(Scene? scene = null) => _scene = scene;
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
     public override long GetTimestamp() => _ticks;
@@ -36,7 +39,12 @@ public sealed class EngineTimeProvider : TimeProvider
                 if (t.DueAt <= target && (next is null || t.DueAt < next.DueAt)) next = t;
             if (next is null) break;
             _ticks = Math.Max(_ticks, next.DueAt);
-            next.Fire();
+            try { next.Fire(); }
+            catch (Exception e) when (_scene is { Strict: false })
+            {
+                // A failing timer callback must not take the frame loop down.
+                _scene.Report(this, "timer", e);
+            }
         }
         _ticks = target;
     }

@@ -1,6 +1,7 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.SDK.Core;
+using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
 
@@ -22,10 +23,17 @@ public sealed class GameInstaller
 
     public string SaveDirectory { get; }
 
+    /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes).</summary>
+    public Action<string> Log { get; init; } = static line => Console.Error.WriteLine(line);
+
+    /// <summary>The persistent store built by <see cref="InstallBindings"/>; its owner disposes it at exit.</summary>
+    public DocumentDB? _documentDb { get; private set; }
+
     public void InstallBindings(Container container)
     {
         RequestFrameRate();
         BindAssets(container);
+        BindDocumentStore(container);
         BindObjectFactory(container);
         BindSharedServices(container);
     }
@@ -35,6 +43,13 @@ public sealed class GameInstaller
     private void BindAssets(Container container)
     {
         container.BindInstance(settings);
+    }
+
+    private void BindDocumentStore(Container container)
+    {
+        _documentDb = SaveStore.Open(SaveDirectory, settings.documentHashKey, settings.documentHashSeparator, Log);
+        container.BindTickable(_documentDb);
+        container.BindInstance<IDocumentDB>(_documentDb);
     }
 
     private static void BindObjectFactory(Container container)

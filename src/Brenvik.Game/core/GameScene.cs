@@ -22,12 +22,13 @@ public static class GameScene
         var roots = BuildRoots(scene);
 
         var container = new Container();
-        new GameInstaller(scene, settings, saveDir).InstallBindings(container);
+        var installer = new GameInstaller(scene, settings, saveDir);
+        installer.InstallBindings(container);
         var injector = container.Build(scene);
         injector.InjectScene(scene);
 
         foreach (var root in roots.All) root.SetActive(true);
-        return new GameSession(scene, container, injector, settings, roots);
+        return new GameSession(scene, container, injector, settings, roots, installer._documentDb);
     }
 
     private static GameSceneRoots BuildRoots(Scene scene) => new(

@@ -4,10 +4,13 @@ using Brenvik.Engine.Injection;
 namespace Brenvik.Game.Core;
 
 /// <summary>A booted game scene: its container, injector, tuning and root objects.</summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
-    internal GameSession(Scene scene, Container container, Injector injector, Settings settings, GameSceneRoots roots)
+    private readonly IDisposable? _store;
+
+    internal GameSession(Scene scene, Container container, Injector injector, Settings settings, GameSceneRoots roots, IDisposable? store)
     {
+        _store = store;
         Scene = scene;
         Container = container;
         Injector = injector;
@@ -20,6 +23,9 @@ public sealed class GameSession
     public Injector Injector { get; }
     public Settings Settings { get; }
     public GameSceneRoots Roots { get; }
+
+    /// <summary>Writes what is still pending and releases the save folder.</summary>
+    public void Dispose() => _store?.Dispose();
 
     public T Get<T>() where T : notnull => (T)(Container.Provider!.GetService(typeof(T))
         ?? throw new InvalidOperationException($"no service {typeof(T).Name}"));

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace Brenvik.SDK.Core;
@@ -7,7 +8,8 @@ namespace Brenvik.SDK.Core;
 /// <summary>
 /// Strict reading of authored JSON: every field must be present, known, of its type and not null where the
 /// type says so. A bad file stops with a <see cref="ContentException"/> naming the file, the field and
-/// what was expected.
+/// what was expected. A member is optional only when its type is nullable, whatever the declaring type
+/// looks like (a struct's implicit constructor would otherwise let a missing field read as zero).
 /// </summary>
 public static partial class ContentReader
 {
@@ -20,7 +22,15 @@ public static partial class ContentReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = false,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireNonNullableMembers } },
     };
+
+    private static void RequireNonNullableMembers(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var property in info.Properties)
+            if (property.Set is not null && !property.IsSetNullable) property.IsRequired = true;
+    }
 
     public static T Read<T>(string path) where T : class
     {

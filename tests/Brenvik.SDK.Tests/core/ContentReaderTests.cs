@@ -45,6 +45,21 @@ public class ContentReaderTests
         Assert.Contains(expected, e.Message);
     }
 
+    private readonly record struct Pair(float a, float b);
+
+    private sealed class Holder
+    {
+        public required Pair pair { get; init; }
+    }
+
+    [Fact]
+    public void A_field_missing_from_a_struct_is_not_read_as_zero()
+    {
+        Assert.Equal(new Pair(1, 2), ContentReader.Parse<Holder>("""{ "pair": { "a": 1, "b": 2 } }""", "h.json").pair);
+        var e = Assert.Throws<ContentException>(() => ContentReader.Parse<Holder>("""{ "pair": { "a": 1 } }""", "h.json"));
+        Assert.Equal("$.pair.b", e.Field);
+    }
+
     [Fact]
     public void A_missing_file_names_the_file()
     {

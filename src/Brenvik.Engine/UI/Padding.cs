@@ -1,0 +1,7 @@
+namespace Brenvik.Engine.UI;
+
+/// <summary>Inner margins of a layout group, in reference pixels.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float v) => new(v, v, v, v);
+}

@@ -1,0 +1,7 @@
+namespace Brenvik.Engine.UI;
+
+/// <summary>Children in a column, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    protected override bool Horizontal => false;
+}

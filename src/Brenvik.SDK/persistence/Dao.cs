@@ -1,0 +1,41 @@
+namespace Brenvik.SDK.Persistence;
+
+/// <summary>
+/// A single key. The first read asks the store and keeps the answer; later reads never ask again, so
+/// two accessors on the same key do not see each other's writes (the game builds one per key).
+/// </summary>
+public sealed class Dao<T> : IDao<T>
+{
+    private readonly IDocumentDB _store;
+    private readonly string _key;
+    private readonly T _defVal;
+    private bool _useCache;
+    private T _data;
+
+    public Dao(IDocumentDB store, string key, T defVal)
+    {
+        _store = store;
+        _key = key;
+        _defVal = defVal;
+        _data = defVal;
+    }
+
+    public string Key => _key;
+
+    public T Value
+    {
+        get
+        {
+            if (_useCache) return _data;
+            _data = _store.Get(_key, _defVal);
+            _useCache = true;
+            return _data;
+        }
+        set
+        {
+            _store.Set(_key, value);
+            _data = value;
+            _useCache = true;
+        }
+    }
+}

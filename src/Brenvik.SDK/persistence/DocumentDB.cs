@@ -1,0 +1,134 @@
+using Brenvik.Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Brenvik.SDK.Persistence;
+
+/// <summary>
+/// The persistent store: every key is read from the database at most once per run, values set during a
+/// frame are written together at the frame's tick, last value wins. A failed write keeps everything
+/// pending and is tried again on the next frame; the game goes on.
+/// </summary>
+public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
+{
+    private readonly ISQLRawString _rawString;
+    private readonly Action<string> _log;
+    private readonly IDisposable? _owned;
+    private readonly Dictionary<string, DocumentSlot> _cache = new();
+    private readonly Dictionary<string, DocumentSlot> _persistanceCache = new();
+    private readonly char[] _scratch = new char[DocumentCodec.ScratchLength];
+    private bool _readOnlyMode;
+    private bool _failing;
+    private bool _disposed;
+
+    /// <param name="log">where a failed write and its recovery are told, once each per streak</param>
+    /// <param name="owned">released after the last write on <see cref="Dispose"/> (the connection, the folder lock)</param>
+    public DocumentDB(ISQLRawString rawString, Action<string>? log = null, IDisposable? owned = null)
+    {
+        _rawString = rawString;
+        _log = log ?? (_ => { });
+        _owned = owned;
+    }
+
+    /// <summary>Values set but not yet written.</summary>
+    public int PendingCount => _persistanceCache.Count;
+
+    public T Get<T>(string key, T def)
+    {
+        if (_cache.TryGetValue(key, out var slot)) return slot.As<T>(key);
+        var text = _rawString.Get(key);
+        var value = text.Length == 0 ? def : Parse(key, text, def);
+        _cache[key] = new DocumentSlot<T>(value);
+        return value;
+    }
+
+    public void Set<T>(string key, T data)
+    {
+        if (_readOnlyMode) return;
+        if (_cache.TryGetValue(key, out var slot) && slot is DocumentSlot<T> typed)
+        {
+            typed.Value = data;
+        }
+        else
+        {
+            typed = new DocumentSlot<T>(data);
+            _cache[key] = typed;
+        }
+        _persistanceCache[key] = typed;
+    }
+
+    /// <summary>Asks the database, not the caches: a value set this frame is not there yet.</summary>
+    public bool Contain(string key) => _rawString.Get(key).Length > 0;
+
+    /// <summary>
+    /// Empties the table; values already read or set stay in use for this run and pending ones are
+    /// still written, so the effect shows at the next start for every key not written since.
+    /// </summary>
+    public void RemoveAll() => _rawString.RemoveAll();
+
+    public void ReadOnlyMode(bool readOnly) => _readOnlyMode = readOnly;
+
+    public void Tick()
+    {
+        if (_persistanceCache.Count == 0) return;
+        try
+        {
+            WritePending();
+        }
+        catch (SqliteException e)
+        {
+            // Disk full, a lock held by another program, a read-only file: keep everything and try next frame.
+            if (!_failing) _log($"Brenvik: could not write the save file ({e.Message}); retrying every frame.");
+            _failing = true;
+            return;
+        }
+        if (_failing) _log("Brenvik: the save file is written again.");
+        _failing = false;
+    }
+
+    /// <summary>Writes what is still pending, then releases the database.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            if (_persistanceCache.Count > 0) WritePending();
+        }
+        catch (SqliteException e)
+        {
+            _log($"Brenvik: {_persistanceCache.Count} saved values could not be written ({e.Message}).");
+        }
+        finally
+        {
+            _owned?.Dispose();
+        }
+    }
+
+    private void WritePending()
+    {
+        _rawString.BeginWrites();
+        try
+        {
+            foreach (var (key, slot) in _persistanceCache) _rawString.Set(key, slot.Format(_scratch));
+            _rawString.CommitWrites();
+        }
+        catch
+        {
+            _rawString.AbortWrites();
+            throw;
+        }
+        _persistanceCache.Clear();
+    }
+
+    private static T Parse<T>(string key, string text, T def)
+    {
+        try
+        {
+            return DocumentCodec.Parse(text, def);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or System.Text.Json.JsonException)
+        {
+            throw new FormatException($"document \"{key}\" does not read as {typeof(T).Name}", e);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Brenvik.Engine;
+using Brenvik.Engine.Hosting;
+using Brenvik.Game.Core;
+using Brenvik.SDK.Core;
+using R3;
+
+namespace Brenvik.Game.Tests.Core;
+
+public sealed class GameSceneTests : IDisposable
+{
+    private readonly string _saveDir = Directory.CreateTempSubdirectory("brenvik-save-").FullName;
+
+    public void Dispose() => Directory.Delete(_saveDir, recursive: true);
+
+    private static string ContentDir => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private sealed class Probe : Component
+    {
+        public readonly List<string> Log = new();
+        public ISignal? Bus;
+        public bool SurrogateExisted;
+
+        public void Construct(ISignal bus, UniqueId ids, BvTime time)
+        {
+            Bus = bus;
+            SurrogateExisted = Scene.Find(GoSurrogate.ObjectName) is not null;
+            Log.Add("Construct");
+        }
+
+        protected override void Awake() => Log.Add("Awake");
+    }
+
+    [Fact]
+    public void Boot_builds_eager_services_then_injects_scene_components_then_activates()
+    {
+        var scene = new Scene { Strict = true };
+        var host = new HeadlessHost(scene);
+        var holder = new SceneObject(scene, "probe", active: false);
+        var probe = holder.AddComponent<Probe>();
+
+        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
+
+        Assert.Equal(new[] { "Construct" }, probe.Log);
+        Assert.True(probe.SurrogateExisted);
+        Assert.Same(session.Get<ISignal>(), probe.Bus);
+        Assert.Equal((60, 1), (host.RequestedFps, host.RequestedVSync));
+
+        foreach (var name in new[] { GameScene.CameraName, GameScene.LightName, GameScene.CanvasName, GameScene.ControllersName, GameScene.WorldName })
+            Assert.True(scene.Find(name)?.ActiveInHierarchy, name);
+
+        holder.SetActive(true);
+        Assert.Equal(new[] { "Construct", "Awake" }, probe.Log);
+        host.Run(3);
+    }
+
+    [Fact]
+    public void Unique_ids_keep_counting_when_the_world_content_is_replaced()
+    {
+        var scene = new Scene { Strict = true };
+        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
+        var ids = session.Get<UniqueId>();
+        Assert.Equal(0, ids.Value);
+        Assert.Equal(1, ids.Value);
+
+        var firstWorld = new SceneObject("world 1", session.Roots.World);
+        firstWorld.Destroy();
+        scene.Frame(1f / 60f);
+        _ = new SceneObject("world 2", session.Roots.World);
+
+        Assert.Same(ids, session.Get<UniqueId>());
+        Assert.Equal(2, session.Get<UniqueId>().Value);
+    }
+
+    [Fact]
+    public void Game_time_scale_is_a_scene_service_over_the_engine_clock()
+    {
+        var scene = new Scene { Strict = true };
+        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
+        var time = session.Get<BvTime>();
+        var bus = session.Get<ISignal>();
+        var seen = new List<int>();
+        using var sub = bus.GetObservable<int>().Subscribe(seen.Add);
+
+        time.scale = 0f;
+        scene.Frame(1f / 60f);
+        Assert.Equal(0f, time.deltaTime);
+        Assert.Equal(1f / 60f, scene.Time.DeltaTime, 6);
+        Assert.Equal(new[] { 0 }, seen);
+    }
+}

@@ -1,0 +1,214 @@
+using Brenvik.SDK.Persistence;
+using Microsoft.Data.Sqlite;
+
+namespace Brenvik.SDK.Tests.Persistence;
+
+public sealed class SaveStoreFaultTests : IDisposable
+{
+    private static readonly TimeSpan ShortWait = TimeSpan.FromMilliseconds(100);
+    private readonly SaveFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Save_folder_is_created_when_missing()
+    {
+        var dir = Path.Combine(_folder.Dir, "a", "b");
+        using (var store = SaveStore.Open(dir, SaveFolder.HashKey, SaveFolder.Separator, _folder.Log.Add))
+        {
+            store.Set("w.id", 4);
+            store.Tick();
+        }
+        Assert.True(File.Exists(Path.Combine(dir, SaveStore.FileName)));
+        Assert.Empty(_folder.Log);
+    }
+
+    [Theory]
+    [InlineData(4096)]
+    [InlineData(100)]
+    public void File_that_is_not_a_database_is_kept_aside_and_a_new_save_starts(int size)
+    {
+        var junk = new byte[size];
+        new Random(7).NextBytes(junk);
+        File.WriteAllBytes(_folder.DbPath, junk);
+
+        using (var store = _folder.Open())
+        {
+            var line = Assert.Single(_folder.Log);
+            var aside = Assert.Single(Directory.GetFiles(_folder.Dir, "save.db.damaged-*"));
+            Assert.Matches(@"save\.db\.damaged-\d{8}-\d{6}$", aside);
+            Assert.Equal(junk, File.ReadAllBytes(aside));
+            Assert.Contains("is damaged", line);
+            Assert.Contains(aside, line);
+
+            Assert.Equal(0, store.Get("w.coins", 0));
+            store.Set("w.coins", 5);
+            store.Tick();
+        }
+        using (var store = _folder.Open()) Assert.Equal(5, store.Get("w.coins", 0));
+        Assert.Single(_folder.Log);
+    }
+
+    [Fact]
+    public void Save_path_that_cannot_be_opened_as_a_file_is_moved_aside_and_a_new_save_starts()
+    {
+        Directory.CreateDirectory(_folder.DbPath);
+        File.WriteAllText(Path.Combine(_folder.DbPath, "note.txt"), "kept");
+
+        using (var store = _folder.Open())
+        {
+            var line = Assert.Single(_folder.Log);
+            Assert.Contains("could not be opened", line);
+            var aside = Assert.Single(Directory.GetDirectories(_folder.Dir, "save.db.damaged-*"));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "note.txt")));
+            store.Set("w.id", 2);
+        }
+        using (var store = _folder.Open()) Assert.Equal(2, store.Get("w.id", 1));
+    }
+
+    [Fact]
+    public void Database_with_damaged_pages_is_kept_aside_too()
+    {
+        using (var store = _folder.Open())
+        {
+            for (var i = 0; i < 200; i++) store.Set($"k.{i}", new string('x', 100));
+            store.Tick();
+        }
+        // Keep the header, overwrite the pages behind it.
+        using (var f = new FileStream(_folder.DbPath, FileMode.Open))
+        {
+            f.Position = 4096;
+            f.Write(Enumerable.Repeat((byte)0x5A, 8192).ToArray());
+        }
+
+        using (var store = _folder.Open())
+        {
+            Assert.Contains("is damaged", Assert.Single(_folder.Log));
+            Assert.Single(Directory.GetFiles(_folder.Dir, "save.db.damaged-*"));
+            store.Set("w.id", 2);
+        }
+        using (var store = _folder.Open()) Assert.Equal(2, store.Get("w.id", 1));
+    }
+
+    [Fact]
+    public void Second_copy_on_the_same_folder_says_so_and_saves_nothing()
+    {
+        using (var first = _folder.Open())
+        {
+            first.Set("w.coins", 1);
+            first.Tick();
+            using (var second = _folder.Open())
+            {
+                Assert.Contains("another copy of the game", Assert.Single(_folder.Log));
+                Assert.Equal(0, second.Get("w.coins", 0));
+                second.Set("w.coins", 99);
+                second.Tick();
+            }
+            first.Set("w.id", 2);
+            first.Tick();
+        }
+        Assert.Equal("1", _folder.Rows()["w.coins"].Data);
+
+        // Once the first copy is gone the folder is free again.
+        using (var third = _folder.Open())
+        {
+            Assert.Equal(1, third.Get("w.coins", 0));
+            Assert.Equal(2, third.Get("w.id", 1));
+        }
+        Assert.Single(_folder.Log);
+    }
+
+    [Fact]
+    public void File_locked_by_another_program_at_start_is_left_alone_and_the_session_is_not_saved()
+    {
+        using (var store = _folder.Open())
+        {
+            store.Set("w.coins", 30);
+            store.Tick();
+        }
+        using (var other = _folder.Connect())
+        {
+            SaveFolder.Exec(other, "PRAGMA journal_mode=DELETE");
+            SaveFolder.Exec(other, "BEGIN EXCLUSIVE");
+            using var store = _folder.Open(ShortWait);
+            var line = Assert.Single(_folder.Log);
+            Assert.Contains("locked by another program", line);
+            Assert.Contains("will not be saved", line);
+            Assert.Equal(0, store.Get("w.coins", 0));
+            store.Set("w.coins", 31);
+            store.Tick();
+            SaveFolder.Exec(other, "ROLLBACK");
+        }
+        Assert.Empty(Directory.GetFiles(_folder.Dir, "save.db.damaged-*"));
+
+        using (var store = _folder.Open())
+        {
+            Assert.Equal(30, store.Get("w.coins", 0));
+            store.Set("w.coins", 32);
+            store.Tick();
+        }
+        using (var store = _folder.Open()) Assert.Equal(32, store.Get("w.coins", 0));
+        Assert.Single(_folder.Log);
+    }
+
+    [Fact]
+    public void Write_blocked_by_another_program_keeps_pending_values_and_lands_once_the_lock_is_gone()
+    {
+        using (var store = _folder.Open(ShortWait))
+        {
+            store.Set("w.coins", 8);
+            store.Tick();
+            using (var other = _folder.Connect())
+            {
+                SaveFolder.Exec(other, "BEGIN IMMEDIATE");
+                store.Set("w.coins", 9);
+                store.Set("w.id", 4);
+                store.Tick();
+                store.Tick();
+                Assert.Equal(2, store.PendingCount);
+                Assert.Contains("could not write the save file", Assert.Single(_folder.Log));
+                Assert.Equal(9, store.Get("w.coins", 0));
+                SaveFolder.Exec(other, "ROLLBACK");
+            }
+            store.Tick();
+            Assert.Equal(0, store.PendingCount);
+            Assert.Equal(["could not write", "written again"], _folder.Log.Select(l => l.Contains("written again") ? "written again" : "could not write"));
+        }
+        using (var store = _folder.Open())
+        {
+            Assert.Equal(9, store.Get("w.coins", 0));
+            Assert.Equal(4, store.Get("w.id", 1));
+        }
+    }
+
+    [Fact]
+    public void Full_disk_keeps_all_pending_values_none_half_written_and_retries_every_frame()
+    {
+        using var c = _folder.Connect();
+        using var raw = new SQLRawString(c, _folder.Hash);
+        var log = new List<string>();
+        var store = new DocumentDB(raw, log.Add);
+        store.Set("w.coins", 1);
+        store.Tick();
+        var pages = (long)new SqliteCommand("PRAGMA page_count", c).ExecuteScalar()!;
+        SaveFolder.Exec(c, $"PRAGMA max_page_count = {pages}");
+
+        store.Set("w.coins", 2);
+        store.Set("big", new string('x', 200_000));
+        store.Tick();
+        store.Tick();
+
+        Assert.Equal(2, store.PendingCount);
+        Assert.Contains("could not write", Assert.Single(log));
+        Assert.Equal("1", _folder.Rows()["w.coins"].Data); // the frame's writes go in together or not at all
+
+        SaveFolder.Exec(c, "PRAGMA max_page_count = 1000000");
+        store.Tick();
+
+        Assert.Equal(0, store.PendingCount);
+        var rows = _folder.Rows();
+        Assert.Equal("2", rows["w.coins"].Data);
+        Assert.Equal(200_000, rows["big"].Data!.Length);
+        Assert.Equal(2, log.Count);
+    }
+}

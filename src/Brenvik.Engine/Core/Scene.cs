@@ -37,6 +37,12 @@ public sealed class Scene
     public Tweens.TweenRunner Tweens { get; }
     public Input.InputSystem Input { get; }
 
+    /// <summary>Debug drawing of this scene; the backend draws and clears it each frame while enabled.</summary>
+    public Rendering.Gizmos Gizmos { get; } = new();
+
+    /// <summary>Where audio sources are heard; silent until a host with a sound device sets it.</summary>
+    public Audio.IAudioBackend Audio { get; set; } = Engine.Audio.NullAudioBackend.Instance;
+
     /// <summary>Rethrow callback exceptions instead of logging them (tests use this so no fault hides).</summary>
     public bool Strict { get; set; }
 

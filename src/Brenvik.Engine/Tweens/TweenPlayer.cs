@@ -181,7 +181,7 @@ public sealed class TweenPlayer : Component
             case TweenProperty.LocalPosition: target.LocalPosition = Vector3.Lerp(_from[i], step.To, e); break;
             case TweenProperty.Position: target.Position = Vector3.Lerp(_from[i], step.To, e); break;
             case TweenProperty.LocalScale: target.LocalScale = Vector3.Lerp(_from[i], step.To, e); break;
-            case TweenProperty.LocalEulerAngles: target.LocalRotation = Quaternion.Slerp(_fromRotation[i], Euler(step.To), e); break;
+            case TweenProperty.LocalEulerAngles: target.LocalRotation = Slerp(_fromRotation[i], Euler(step.To), e); break;
             case TweenProperty.Custom: step.Custom?.Invoke(e); break;
         }
     }
@@ -198,6 +198,9 @@ public sealed class TweenPlayer : Component
             case TweenProperty.LocalEulerAngles: _fromRotation[i] = step.From is { } e ? Euler(e) : target.LocalRotation; break;
         }
     }
+
+    // Exact at the ends, so a rewound or completed rotation is the authored one to the bit.
+    internal static Quaternion Slerp(Quaternion a, Quaternion b, float t) => t == 0f ? a : t == 1f ? b : Quaternion.Slerp(a, b, t);
 
     private static Quaternion Euler(Vector3 degrees)
     {

@@ -1,5 +1,6 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
 
@@ -36,6 +37,7 @@ public sealed class GameInstaller
         BindDocumentStore(container);
         BindObjectFactory(container);
         BindSharedServices(container);
+        CreateControllers(container);
     }
 
     private void RequestFrameRate() => _scene.Host?.RequestFrameRate(60, 1);
@@ -64,6 +66,13 @@ public sealed class GameInstaller
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
         container.BindSingleEager<ISignal, Signal>();
         container.BindSingleEager<BvTime>();
+    }
+
+    private static void CreateControllers(Container container)
+    {
+        container.AddController<LevelLoaderController>();
+        container.AddController<WinController>();
+        container.AddController<FailController>();
     }
 
     /// <summary>Objects whose handlers outlive scenes; cleared when the run time resets its static state.</summary>

@@ -1,5 +1,6 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Level;
 
 namespace Brenvik.Game.Core;
 
@@ -20,6 +21,8 @@ public static class GameScene
     {
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
+        LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
+        Screens.GameScreens.Build(roots.Canvas);
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir);

@@ -25,6 +25,10 @@ public class GraphBuilderTests
         documentHashSeparator = "|#",
         debugDeviceId = "",
         debugDeviceUuid = "",
+        IdleLevelConfig = [],
+        controlPointConfigs = [],
+        unlockCost = default,
+        reward = default,
     };
 
     private sealed class World

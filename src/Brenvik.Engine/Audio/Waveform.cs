@@ -1,0 +1,9 @@
+namespace Brenvik.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

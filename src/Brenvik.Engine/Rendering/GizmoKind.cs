@@ -1,0 +1,9 @@
+namespace Brenvik.Engine.Rendering;
+
+public enum GizmoKind
+{
+    Line,
+    WireSphere,
+    WireBox,
+    Label,
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Brenvik.Game.Core;
+
+/// <summary>
+/// The command line. <see cref="Parse"/> throws <see cref="ArgumentException"/> with a short message for
+/// an unknown option or a bad value; the program then prints <see cref="Usage"/> and exits with code 2.
+/// </summary>
+public sealed record GameOptions
+{
+    /// <summary>Frames a headless run takes when --frames is not given (ten seconds of game time).</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public const string Usage = """
+        Usage: Brenvik.Game [options]
+
+          --help             show this help and exit
+          --headless         run without a window (no drawing, no sound), as fast as possible
+          --frames N         stop after N frames (headless default: 600; the window otherwise runs until closed)
+          --save-dir DIR     folder of the save file (default: the user's data folder, Brenvik)
+          --size WxH         window size in pixels (default: 540x960)
+          --screenshot FILE  save the last frame as PNG (needs a window)
+          --report           print one JSON line with the run's figures at exit
+          --autoplay         let the bot play (reserved)
+        """;
+
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? SaveDir { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string? Screenshot { get; init; }
+    public bool Report { get; init; }
+    public bool Autoplay { get; init; }
+
+    /// <summary>Frames to run: the given count, the headless default, or null (until the window closes).</summary>
+    public int? FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : null);
+
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (!seen.Add(arg)) throw new ArgumentException($"{arg} given twice");
+            switch (arg)
+            {
+                case "--help" or "-h": o = o with { Help = true }; NoValue(arg, inline); break;
+                case "--headless": o = o with { Headless = true }; NoValue(arg, inline); break;
+                case "--report": o = o with { Report = true }; NoValue(arg, inline); break;
+                case "--autoplay": o = o with { Autoplay = true }; NoValue(arg, inline); break;
+                case "--frames": o = o with { Frames = ParseFrames(Value(args, ref i, arg, inline)) }; break;
+                case "--save-dir": o = o with { SaveDir = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
+                case "--screenshot": o = o with { Screenshot = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
+                case "--size":
+                    var (w, h) = ParseSize(Value(args, ref i, arg, inline));
+                    o = o with { Width = w, Height = h };
+                    break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        if (o.Headless && o.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless");
+        return o;
+    }
+
+    /// <summary>
+    /// The default save folder: $XDG_DATA_HOME/Brenvik or ~/.local/share/Brenvik on Linux (a relative
+    /// XDG_DATA_HOME is ignored, as the XDG rules say), the local application data folder elsewhere.
+    /// </summary>
+    public static string DefaultSaveDir(Func<string, string?> getEnv, string home, bool isLinux, string localAppData)
+    {
+        if (!isLinux) return Path.Combine(localAppData, "Brenvik");
+        var xdg = getEnv("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Brenvik");
+        return Path.Combine(home, ".local", "share", "Brenvik");
+    }
+
+    public static string DefaultSaveDir() =>
+        DefaultSaveDir(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            OperatingSystem.IsLinux(),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+
+    private static void NoValue(string arg, string? inline)
+    {
+        if (inline is not null) throw new ArgumentException($"{arg} takes no value");
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string arg, string? inline)
+    {
+        if (inline is not null) return inline;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{arg} needs a value");
+        return args[++i];
+    }
+
+    private static string NonEmpty(string value, string arg) =>
+        string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{arg} needs a value") : value;
+
+    private static int ParseFrames(string s)
+    {
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            throw new ArgumentException($"--frames expects a positive whole number, not \"{s}\"");
+        return n;
+    }
+
+    private static (int, int) ParseSize(string s)
+    {
+        var x = s.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new ArgumentException($"--size expects WIDTHxHEIGHT between 64 and 16384, not \"{s}\"");
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brenvik.Game.Level;
+
+public enum LoadingScreen
+{
+    None = 0,
+    Short = 1,
+}

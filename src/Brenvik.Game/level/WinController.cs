@@ -1,0 +1,11 @@
+using Brenvik.SDK.Core;
+
+namespace Brenvik.Game.Level;
+
+/// <summary>The scene's win hook; it listens to nothing and publishes nothing in this game.</summary>
+public sealed class WinController
+{
+    public WinController(ISignal signal) => Signal = signal;
+
+    public ISignal Signal { get; }
+}

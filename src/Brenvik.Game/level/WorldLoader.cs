@@ -1,0 +1,45 @@
+using Brenvik.Engine;
+using Brenvik.Game.Traffic;
+using Brenvik.SDK.Core;
+using R3;
+
+namespace Brenvik.Game.Level;
+
+/// <summary>
+/// Replaces the world instance with a fresh one on every published world, the same world included,
+/// announcing each step so that state holders clear what belonged to the old world.
+/// </summary>
+public sealed class WorldLoader : Component
+{
+    private SceneObjectFactory _factory = null!;
+    private SceneObject? _instance;
+    private ISignalDispatcher<SpawnerSequence> _sequence = null!;
+    private ISignalDispatcher<SpawnerVehicleProfile> _profile = null!;
+    private ISignalDispatcher<LoadingStep> _step = null!;
+
+    /// <summary>The current world's content, none before the first world.</summary>
+    public SceneObject? Instance => _instance;
+
+    public void Construct(ISignal signal, SceneObjectFactory factory)
+    {
+        _factory = factory;
+        _sequence = signal.GetDispatcher<SpawnerSequence>();
+        _profile = signal.GetDispatcher<SpawnerVehicleProfile>();
+        _step = signal.GetDispatcher<LoadingStep>();
+        signal.GetObservableNotNull<WorldData>().Subscribe(this, static (w, self) => self.RxLoad(w)).AddTo(this);
+    }
+
+    private void RxLoad(WorldData world)
+    {
+        _step.Value = LoadingStep.RemoveOld;
+        // The old world goes at the end of the frame, so its components still hear the steps below.
+        _instance?.Destroy();
+        _instance = null;
+        _step.Value = LoadingStep.PrepareNewState;
+        _sequence.Value = world.SpawnerSequence;
+        _profile.Value = world.SpawnerVehicleProfile;
+        _step.Value = LoadingStep.LoadPrefab;
+        _instance = _factory.Create(world.Prefab);
+        _step.Value = LoadingStep.Finish;
+    }
+}

@@ -1,0 +1,9 @@
+using Brenvik.Game.Level;
+using Brenvik.SDK.UI;
+
+namespace Brenvik.Game.UI;
+
+/// <summary>A button that sets the game status (the play button starts the level).</summary>
+public sealed class GameStatusButtonDispatcher : AbstractUIBetterButtonDispatcher<GameStatus>
+{
+}

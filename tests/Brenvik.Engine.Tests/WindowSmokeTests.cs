@@ -1,0 +1,114 @@
+using System.Numerics;
+using Brenvik.Engine.Cameras;
+using Brenvik.Engine.Raylib;
+using Brenvik.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using EColor = Brenvik.Engine.Rendering.Color;
+
+namespace Brenvik.Engine.Tests;
+
+// raylib is one native window per process: this is the only test that opens it.
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection;
+
+[Collection("Window")]
+public sealed class WindowSmokeTests
+{
+    private static readonly EColor Ground = EColor.FromBytes(60, 170, 60);
+
+    private sealed class Marker : Component, IGizmoDrawer
+    {
+        public void DrawGizmos(Gizmos gizmos)
+        {
+            gizmos.DrawWireBox(Transform.Position, Vector3.One * 2, EColor.Red);
+            gizmos.DrawWireSphere(Transform.Position, 1.5f);
+            gizmos.DrawLabel(Transform.Position, "box");
+        }
+    }
+
+    private sealed class Straight : IPathCurve
+    {
+        public double Length => 16;
+        public Vector3 Evaluate(double percent) => new(-8 + 16 * (float)percent, 0, 4);
+        public Vector3 Tangent(double percent) => Vector3.UnitX;
+    }
+
+    private static (Scene, Camera) BuildScene()
+    {
+        var scene = new Scene { Strict = true };
+        new SceneObject(scene, "light").AddComponent<Light>();
+        var eye = new SceneObject(scene, "camera");
+        eye.Transform.LocalPosition = new Vector3(0, 6, -10);
+        eye.Transform.LocalRotation = VirtualCamera.LookRotation(new Vector3(0, -6, 12), Quaternion.Identity);
+        var camera = eye.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 45f;
+        var ground = new SceneObject(scene, "ground");
+        ground.Transform.LocalScale = new Vector3(16, 1, 24);
+        var g = ground.AddComponent<MeshRenderer>();
+        g.Mesh = PrimitiveMeshes.Plane;
+        g.Color = Ground;
+        g.Unlit = true;
+        var box = new SceneObject(scene, "box");
+        box.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        box.AddComponent<MeshRenderer>().Mesh = PrimitiveMeshes.Cube;
+        box.AddComponent<Marker>();
+        var road = new SceneObject(scene, "road").AddComponent<PathMesh>();
+        road.Curve = new Straight();
+        road.ClipUpper = 0.5f;
+        var ring = new SceneObject(scene, "ring");
+        ring.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+        var sprite = ring.AddComponent<SpriteRenderer>();
+        sprite.FillAmount = 0.6f;
+        sprite.Color = EColor.Yellow;
+        var fx = box.AddComponent<ParticleSystem>();
+        fx.Looping = true;
+        fx.EmissionRate = 60;
+        fx.Play();
+        scene.Gizmos.Enabled = true;
+        return (scene, camera);
+    }
+
+    [WindowFact]
+    public void The_window_draws_the_scene_and_writes_a_screenshot_and_a_transparent_capture()
+    {
+        var dir = Directory.CreateTempSubdirectory("brenvik-window-");
+        var shot = Path.Combine(dir.FullName, "shot.png");
+        var clear = Path.Combine(dir.FullName, "camera.png");
+        var (scene, camera) = BuildScene();
+        using (var host = new RaylibHost(scene, 320, 480) { Antialias = false })
+        {
+            host.CaptureCamera(camera, 160, 240, clear, transparent: true);
+            Assert.Equal(30, host.Run(30, shot));
+            Assert.Equal(30, scene.Time.FrameCount);
+        }
+
+        var image = Rl.LoadImage(shot);
+        try
+        {
+            Assert.Equal((320, 480), (image.Width, image.Height));
+            var colors = new HashSet<Raylib_cs.Color>();
+            for (var y = 0; y < image.Height; y += 8)
+            for (var x = 0; x < image.Width; x += 8)
+                colors.Add(Rl.GetImageColor(image, x, y));
+            Assert.True(colors.Count > 20, $"only {colors.Count} colours: a blank frame?");
+            // Unlit ground at the bottom, sky (bluish, bright) at the top.
+            var (gr, gg, gb, _) = Ground.ToBytes();
+            Assert.Equal(new Raylib_cs.Color(gr, gg, gb, (byte)255), Rl.GetImageColor(image, 20, 470));
+            var sky = Rl.GetImageColor(image, 160, 2);
+            Assert.True(sky.B > 200 && sky.B > sky.R, $"sky {sky.R},{sky.G},{sky.B}");
+        }
+        finally { Rl.UnloadImage(image); }
+
+        var capture = Rl.LoadImage(clear);
+        try
+        {
+            Assert.Equal((160, 240), (capture.Width, capture.Height));
+            Assert.Equal(0, Rl.GetImageColor(capture, 1, 1).A);
+            var ground = Rl.GetImageColor(capture, 10, 235);
+            Assert.Equal((255, Ground.ToBytes().G), (ground.A, ground.G));
+        }
+        finally { Rl.UnloadImage(capture); }
+        dir.Delete(recursive: true);
+    }
+}

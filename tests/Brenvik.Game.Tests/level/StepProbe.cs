@@ -1,0 +1,19 @@
+using Brenvik.Engine;
+using Brenvik.Game.Level;
+using Brenvik.SDK.Core;
+using R3;
+
+namespace Brenvik.Game.Tests.Level;
+
+/// <summary>Records the loading step current at its construction and every step it hears afterwards.</summary>
+internal sealed class StepProbe : Component
+{
+    public LoadingStep StepAtConstruct;
+    public readonly List<LoadingStep> Heard = new();
+
+    public void Construct(ISignal signal)
+    {
+        StepAtConstruct = signal.GetDispatcher<LoadingStep>().Value;
+        signal.GetObservable<LoadingStep>().Skip(1).Subscribe(Heard.Add).AddTo(this);
+    }
+}

@@ -1,0 +1,95 @@
+using Brenvik.Engine;
+using Brenvik.Engine.Input;
+using Brenvik.Game.Core;
+using Brenvik.Game.Level;
+using Brenvik.Game.Screens;
+using Brenvik.Game.UI;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.UI;
+using LevelRecord = Brenvik.SDK.Level.Level;
+
+namespace Brenvik.Game.Tests.Screens;
+
+public sealed class GameScreensTests : IDisposable
+{
+    private readonly string _saveDir = Path.Combine(Path.GetTempPath(), "brenvik-screens-" + Guid.NewGuid().ToString("N"));
+    private readonly Scene _scene = new() { Strict = true };
+    private readonly ScriptedInputSource _pointer = new();
+    private readonly ISignal _bus;
+    private readonly GameScreens _screens;
+
+    public GameScreensTests()
+    {
+        Directory.CreateDirectory(_saveDir);
+        _scene.Input.Source = _pointer;
+        var session = GameScene.Boot(_scene, Path.Combine(AppContext.BaseDirectory, "content"), _saveDir);
+        _bus = (ISignal)session.Injector.Services.GetService(typeof(ISignal))!;
+        _screens = GameScreens.Of(session.Roots.Canvas) ?? throw new InvalidOperationException("screens not built");
+        _scene.Frame(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_saveDir, recursive: true); } catch (IOException) { }
+    }
+
+    private void Publish<T>(T value) => _bus.GetDispatcher<T>().Value = value;
+
+    private void Seconds(float s)
+    {
+        for (int i = 0; i < (int)MathF.Ceiling(s * 60f); i++) _scene.Frame(1f / 60f);
+    }
+
+    private void Tap(UIBetterButton button)
+    {
+        var centre = button.SceneObject.GetComponent<Brenvik.Engine.UI.RectTransform>()!.WorldRect.Center;
+        _pointer.Press(centre);
+        _scene.Frame(1f / 60f);
+        _pointer.Release();
+        _scene.Frame(1f / 60f);
+    }
+
+    [Theory]
+    [InlineData(UIPanelName.Main, true, false, false)]
+    [InlineData(UIPanelName.Battle, false, true, false)]
+    [InlineData(UIPanelName.Upgrade, false, true, false)]
+    [InlineData(UIPanelName.Fail, false, false, true)]
+    public void Exactly_the_panels_listing_the_current_name_are_shown(UIPanelName name, bool main, bool battle, bool end)
+    {
+        Publish(name);
+        Seconds(0.5f);
+        Assert.Equal(main, _screens.MainPanel.SceneObject.ActiveSelf);
+        Assert.Equal(battle, _screens.BattlePanel.SceneObject.ActiveSelf);
+        Assert.Equal(end, _screens.EndPanel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_button_starts_the_level_and_collect_asks_for_the_reward()
+    {
+        var statuses = new List<GameStatus>();
+        var flows = new List<FlowMessage>();
+        using var a = R3.ObservableSubscribeExtensions.Subscribe(_bus.GetObservable<GameStatus>(), statuses.Add);
+        using var b = R3.ObservableSubscribeExtensions.Subscribe(_bus.GetObservable<FlowMessage>(), flows.Add);
+
+        Publish(UIPanelName.Main);
+        Seconds(0.5f);
+        Tap(_screens.PlayButton);
+        Assert.Equal(GameStatus.Running, statuses[^1]);
+
+        Publish(GameStatus.Fail);
+        Publish(UIPanelName.Fail);
+        Seconds(0.5f);
+        Assert.Equal("TRAFFIC JAM!", _screens.EndTitle.Value);
+        Tap(_screens.CollectButton);
+        Assert.Equal(FlowMessage.RestFetchReward, flows[^1]);
+    }
+
+    [Fact]
+    public void Level_label_follows_the_published_level_and_the_coin_is_sprite_three()
+    {
+        Publish(new LevelRecord(4, 0, 0, 0, false));
+        Assert.Equal("LEVEL 4", _screens.LevelLabel.Value);
+        Assert.Equal(GameSprites.CoinIndex, _screens.Sprites.Coin.Index);
+        Assert.Same(_screens.Sprites.Atlas, _screens.Canvas.SpriteAtlas);
+    }
+}

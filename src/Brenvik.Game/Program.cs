@@ -3,6 +3,7 @@ using Brenvik.Engine;
 using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Raylib;
 using Brenvik.Game.Core;
+using Brenvik.SDK.Core;
 
 namespace Brenvik.Game;
 
@@ -33,24 +34,42 @@ public static class Program
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
         Directory.CreateDirectory(saveDir);
 
-        // Until the game scene lands, the demonstration scene stands in.
-        var scene = DemoScene.Build();
+        GameInstaller.ReloadScriptDomainReset();
+        var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        var scene = new Scene();
         var report = new RunReport();
-        var clock = Stopwatch.StartNew();
-        if (options.Headless)
+        // The host comes first: the installer asks it for the frame rate, the UI for the screen size.
+        var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height);
+        var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
+        GameSession session;
+        try
         {
-            var host = new HeadlessHost(scene, options.Width, options.Height);
-            var frames = options.FramesToRun!.Value;
-            host.Run(frames);
-            report.Frames = frames;
+            session = GameScene.Boot(scene, contentDir, saveDir);
         }
-        else
+        catch (ContentException e)
         {
-            using var host = new RaylibHost(scene, options.Width, options.Height);
-            report.Frames = host.Run(options.FramesToRun, options.Screenshot);
+            window?.Dispose();
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 1;
         }
-        clock.Stop();
-        if (report.Frames > 0) report.MeanFrameMs = Math.Round(clock.Elapsed.TotalMilliseconds / report.Frames, 3);
+
+        using (session)
+        {
+            var clock = Stopwatch.StartNew();
+            if (headless is not null)
+            {
+                var frames = options.FramesToRun!.Value;
+                headless.Run(frames);
+                report.Frames = frames;
+            }
+            else
+            {
+                using (window) report.Frames = window!.Run(options.FramesToRun, options.Screenshot);
+            }
+            clock.Stop();
+            if (report.Frames > 0) report.MeanFrameMs = Math.Round(clock.Elapsed.TotalMilliseconds / report.Frames, 3);
+            session.FillReport(report);
+        }
         if (options.Report) Console.WriteLine(report.ToJson());
         return 0;
     }

@@ -1,5 +1,9 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Level;
+using Brenvik.Game.Persistence;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
 
@@ -26,6 +30,14 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Writes what is still pending and releases the save folder.</summary>
     public void Dispose() => _store?.Dispose();
+
+    /// <summary>The game's figures for --report: status and world counter as the run left them.</summary>
+    public void FillReport(RunReport report)
+    {
+        report.Status = Get<ISignal>().GetDispatcher<GameStatus>().Value.ToString();
+        if (Container.Provider!.GetService(typeof(IDocumentDB)) is IDocumentDB store)
+            report.World = SaveKeys.WorldCounter(store).Value;
+    }
 
     public T Get<T>() where T : notnull => (T)(Container.Provider!.GetService(typeof(T))
         ?? throw new InvalidOperationException($"no service {typeof(T).Name}"));

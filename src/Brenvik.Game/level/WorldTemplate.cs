@@ -56,7 +56,7 @@ public sealed class WorldTemplate : ITemplate
         {
             var r = Data.roads[i];
             var road = new SceneObject($"Road {i}", network);
-            var navigation = road.AddComponent(new NavigationRoad
+            road.AddComponent(new NavigationRoad
             {
                 controlPoints = r.points,
                 width = r.width,
@@ -64,8 +64,6 @@ public sealed class WorldTemplate : ITemplate
                 startDrawPercent = r.startDrawPercent,
                 endDrawPercent = r.endDrawPercent,
             });
-            // Plain drawing of the road until the road renderer takes over (dusty, traced, clipped).
-            road.AddComponent(new PathMesh { Curve = new RoadPathCurve(navigation), Width = r.width });
         }
         Point(network, StartName, Data.start, NavigationNodeType.Start);
         Point(network, EndName, Data.end, NavigationNodeType.End);

@@ -55,6 +55,7 @@ public static class Program
 
         using (session)
         {
+            if (options.Autoplay) scene.AddTickable(new Debug.AutoPlayer(session));
             var clock = Stopwatch.StartNew();
             if (headless is not null)
             {

@@ -21,7 +21,7 @@ public sealed record GameOptions
           --size WxH         window size in pixels (default: 540x960)
           --screenshot FILE  save the last frame as PNG (needs a window)
           --report           print one JSON line with the run's figures at exit
-          --autoplay         let the bot play (reserved)
+          --autoplay         let the bot play: it presses play, collects the reward and plays again
         """;
 
     public bool Help { get; init; }

@@ -23,7 +23,8 @@ public static class GameScene
         var roots = BuildRoots(scene);
         LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
-        Screens.GameScreens.Build(roots.Canvas);
+        var screens = Screens.GameScreens.Build(roots.Canvas);
+        Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir);

@@ -83,6 +83,7 @@ public sealed class WorldTemplate : ITemplate
         // The spawn spot moves onto the graph's start point once the graph is published.
         var spawn = new SceneObject(SpawnName, root);
         spawn.Transform.LocalPosition = Data.start;
+        spawn.AddComponent(new Traffic.SpawnerStartPoint { radius = Data.spawn.radius });
         // The garage stays where the road starts, whatever later moves the spawn spot.
         var garage = LandmarkModels.Garage(root);
         garage.Transform.LocalPosition = Data.start;

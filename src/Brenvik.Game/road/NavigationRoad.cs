@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvik.Engine;
+using Brenvik.Engine.Rendering;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Road;
 
@@ -7,9 +8,10 @@ namespace Brenvik.Game.Road;
 
 /// <summary>
 /// A road of the network: a curve through its control points (given in the object's space),
-/// sampled at two intervals per unit of length.
+/// sampled at two intervals per unit of length. It lays its surface as a path mesh along that
+/// curve (the road drawing later clips and restyles it).
 /// </summary>
-public sealed class NavigationRoad : Component, INavigationLine
+public sealed class NavigationRoad : Component, INavigationLine, IGizmoDrawer
 {
     public bool dustyRoad;
     public float startDrawPercent;
@@ -19,6 +21,7 @@ public sealed class NavigationRoad : Component, INavigationLine
 
     private CatmullRomSpline? _curve;
     private SplineCache? _simpleSpline;
+    private PathMesh? _pathMesh;
 
     public int NodeId { get; set; }
 
@@ -49,13 +52,29 @@ public sealed class NavigationRoad : Component, INavigationLine
 
     public Vector3 EndPosition => Spline.Position(1);
 
+    /// <summary>The road's surface, added at creation.</summary>
+    public PathMesh? PathMesh => _pathMesh;
+
     protected override void Awake()
     {
         if (_simpleSpline is null) BuildSpline();
+        _pathMesh = SceneObject.GetComponent<PathMesh>() ?? SceneObject.AddComponent<PathMesh>();
+        _pathMesh.WorldSpace = true;
+        _pathMesh.Width = width;
+        _pathMesh.Style = dustyRoad ? PathMeshStyle.Dusty : PathMeshStyle.Asphalt;
+        _pathMesh.Curve = Spline;
     }
 
     protected override void Start() =>
         SceneObject.BindChildren<INavigationNodeSet>(set => set.SetNodeId(dustyRoad, NodeId, startDrawPercent, endDrawPercent));
+
+    // Where the player's tracing starts and must reach.
+    public void DrawGizmos(Gizmos gizmos)
+    {
+        var spline = Spline;
+        gizmos.DrawWireBox(spline.Position(startDrawPercent), Vector3.One, Color.Green);
+        gizmos.DrawWireBox(spline.Position(endDrawPercent), Vector3.One, Color.Red);
+    }
 
     /// <summary>Builds the curve from the control points and samples it; called at creation.</summary>
     public void BuildSpline()

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Brenvik.Engine.Rendering;
 
 namespace Brenvik.SDK.Road;
 
 /// <summary>
 /// A curve sampled once into a table at evenly spaced percents; evaluations interpolate in the table
 /// so that per-frame work never calls into the curve. Projections and the length come from the curve.
+/// A path mesh can follow it, so the drawn road is the table the vehicles drive on.
 /// </summary>
-public sealed class SplineCache : ISpline
+public sealed class SplineCache : ISpline, IPathCurve
 {
     private readonly int _sample;
     private SplineInfo[] _info = [];
@@ -94,6 +96,12 @@ public sealed class SplineCache : ISpline
     }
 
     public float Lenght => _length;
+
+    double IPathCurve.Length => _length;
+
+    Vector3 IPathCurve.Evaluate(double percent) => Position(percent);
+
+    Vector3 IPathCurve.Tangent(double percent) => Vector3.Transform(Vector3.UnitZ, Rotation(percent));
 
     /// <summary>Table entry <paramref name="k"/> (0 … <see cref="Sample"/>).</summary>
     public SplineInfo GetEntry(int k) => _info[k];

@@ -97,6 +97,8 @@ public class ParticleSystemTests
 
         scene.Time.TimeScale = 1;
         scene.Frame(1f / 60f);
+        // Warm every path (emission, expiry, respawn) first so first-call costs do not count.
+        for (var i = 0; i < 200; i++) ps.Simulate(1f / 60f);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) ps.Simulate(1f / 60f);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());

@@ -155,6 +155,20 @@ public class GraphConstructionTests
     }
 
     [Fact]
+    public void A_road_curve_is_placed_by_its_object_and_sampled_twice_per_unit()
+    {
+        var scene = new Brenvik.Engine.Scene { Strict = true };
+        var o = new Brenvik.Engine.SceneObject(scene, "road", active: false);
+        o.Transform.Position = new Vector3(100, 0, 50);
+        var road = o.AddComponent(new NavigationRoad { controlPoints = [Vector3.Zero, new Vector3(0, 0, 30.7f)] });
+        o.SetActive(true);
+        Assert.Equal(new Vector3(100, 0, 50), road.StartPosition);
+        Assert.True(Vector3.Distance(new Vector3(100, 0, 80.7f), road.EndPosition) < 1e-3f);
+        Assert.Equal(61, road.Spline.Sample);
+        Assert.Equal(NavigationNodeType.Road, road.NodeType);
+    }
+
+    [Fact]
     public void Bad_content_stops_construction_with_a_message()
     {
         var net = new RoadNet();

@@ -62,7 +62,7 @@ public static class DecorModels
 
     private static void House(SceneObject item, float v)
     {
-        var roof = v < 0.45f ? WorldPalette.RoofRed : v < 0.8f ? WorldPalette.RoofOrange : WorldPalette.RoofBlue;
+        var roof = v < 0.5f ? WorldPalette.RoofRed : v < 0.85f ? WorldPalette.RoofOrange : WorldPalette.RoofCoral;
         ModelPart.Shadow(item, 4.4f, 3.6f);
         ModelPart.Add(item, "Walls", PrimitiveMeshes.Cube, new Vector3(0f, 0.95f, 0f), new Vector3(3f, 1.9f, 2.4f), WorldPalette.Wall);
         ModelPart.Add(item, "Roof", LowPolyMeshes.Roof, new Vector3(0f, 2.5f, 0f), new Vector3(3.4f, 1.2f, 2.9f), roof);

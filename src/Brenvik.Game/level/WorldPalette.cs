@@ -24,7 +24,7 @@ public static class WorldPalette
     public static readonly Color Wall = GamePalette.PanelFill;
     public static readonly Color RoofRed = GamePalette.RibbonBottom;
     public static readonly Color RoofOrange = GamePalette.OrangeBottom;
-    public static readonly Color RoofBlue = GamePalette.BlueBottom;
+    public static readonly Color RoofCoral = GamePalette.RibbonTop;
     public static readonly Color Door = GamePalette.WoodDark;
     public static readonly Color Window = Color.FromHex(0x8FD3F5);
 
@@ -35,9 +35,9 @@ public static class WorldPalette
     public static readonly Color ConeOrange = GamePalette.OrangeBottom;
     public static readonly Color Metal = GamePalette.Steel;
 
-    public static readonly Color GarageWall = GamePalette.SteelLight;
-    public static readonly Color GarageRoof = GamePalette.BlueBottom;
-    public static readonly Color GarageDoor = Color.FromHex(0x2B3346);
+    public static readonly Color Hill = Color.FromHex(0x6DB552);
+    public static readonly Color Cliff = Color.FromHex(0xAAA496);
+    public static readonly Color TunnelDark = Color.FromHex(0x2B3346);
     public static readonly Color ExitArrow = Color.FromHex(0xFFFFFF).WithAlpha(0.9f);
     public static readonly Color ExitSign = GamePalette.GreenBottom;
 }

@@ -84,10 +84,10 @@ public sealed class WorldTemplate : ITemplate
         var spawn = new SceneObject(SpawnName, root);
         spawn.Transform.LocalPosition = Data.start;
         spawn.AddComponent(new Traffic.SpawnerStartPoint { radius = Data.spawn.radius });
-        // The garage stays where the road starts, whatever later moves the spawn spot.
-        var garage = LandmarkModels.Garage(root);
-        garage.Transform.LocalPosition = Data.start;
-        garage.Transform.LocalRotation = Heading(Data.start);
+        // The tunnel stays where the road starts, whatever later moves the spawn spot.
+        var tunnel = LandmarkModels.Tunnel(root);
+        tunnel.Transform.LocalPosition = Data.start;
+        tunnel.Transform.LocalRotation = Heading(Data.start);
     }
 
     private void BuildBorder(SceneObject root)

@@ -15,7 +15,7 @@ namespace Brenvik.Game.Screens;
 public sealed class WorldCameraRig : Component
 {
     /// <summary>Degrees the view looks down from the horizon.</summary>
-    public float pitch = 56f;
+    public float pitch = 58f;
 
     /// <summary>Degrees the view is turned about the vertical; 0 looks along +z, from the start towards the end.</summary>
     public float yaw;

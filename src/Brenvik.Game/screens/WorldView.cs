@@ -14,7 +14,7 @@ namespace Brenvik.Game.Screens;
 /// </summary>
 public static class WorldView
 {
-    public const float FieldOfView = 60f;
+    public const float FieldOfView = 45f;
     public const string ConfettiName = "Confetti";
 
     public static WorldCameraRig Build(SceneObject cameraRoot, SceneObject lightRoot, SceneObject controllers)
@@ -48,19 +48,19 @@ public static class WorldView
             var piece = new SceneObject($"Burst {i}", root);
             piece.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
             var p = piece.AddComponent<ParticleSystem>();
-            p.MaxParticles = 24;
-            p.Burst = 12;
+            p.MaxParticles = 32;
+            p.Burst = 14;
             p.Duration = 0.05f;
-            p.LifetimeMin = 1.1f;
-            p.LifetimeMax = 1.7f;
-            p.SpeedMin = 7f;
-            p.SpeedMax = 11f;
-            p.SpreadDegrees = 38f;
-            p.EmitRadius = 0.8f;
+            p.LifetimeMin = 1.3f;
+            p.LifetimeMax = 2.1f;
+            p.SpeedMin = 11f;
+            p.SpeedMax = 17f;
+            p.SpreadDegrees = 48f;
+            p.EmitRadius = 1.2f;
             p.Gravity = new Vector3(0f, -9f, 0f);
-            p.Drag = 1.4f;
-            p.StartSize = 0.42f;
-            p.EndSize = 0.3f;
+            p.Drag = 1.8f;
+            p.StartSize = 1.0f;
+            p.EndSize = 0.7f;
             p.StartColor = colours[i];
             p.EndColor = colours[i].WithAlpha(0f);
             p.Seed = (uint)(0x51ED + i * 0x1F3);

@@ -96,7 +96,8 @@ public sealed class Scene
     {
         var t = Time;
         if (deltaTime > t.MaximumDeltaTime) deltaTime = t.MaximumDeltaTime;
-        if (deltaTime < 0) deltaTime = 0;
+        // Written so that NaN counts as no time too: one bad reading would otherwise poison the clock for good.
+        if (!(deltaTime >= 0)) deltaTime = 0;
         t.FrameCount++;
         t.UnscaledDeltaTime = deltaTime;
         t.UnscaledTime += deltaTime;

@@ -28,6 +28,7 @@ public static class GameScene
         LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
         var screens = Screens.GameScreens.Build(roots.Canvas);
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
+        new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir);

@@ -37,6 +37,9 @@ public sealed class Scene
     public Tweens.TweenRunner Tweens { get; }
     public Input.InputSystem Input { get; }
 
+    /// <summary>The scene's seedable random source.</summary>
+    public EngineRandom Random { get; } = new();
+
     /// <summary>Debug drawing of this scene; the backend draws and clears it each frame while enabled.</summary>
     public Rendering.Gizmos Gizmos { get; } = new();
 

@@ -1,6 +1,8 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Economy;
 using Brenvik.Game.Level;
+using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
 
@@ -36,6 +38,7 @@ public sealed class GameInstaller
         BindAssets(container);
         BindDocumentStore(container);
         BindObjectFactory(container);
+        BindConfigurations(container);
         BindSharedServices(container);
         CreateControllers(container);
     }
@@ -59,10 +62,16 @@ public sealed class GameInstaller
         container.BindSingleEager<SceneObjectFactory>();
     }
 
+    private void BindConfigurations(Container container)
+    {
+        container.BindInstance(new ControlPointConfigDB(settings.controlPointConfigs));
+    }
+
     private static void BindSharedServices(Container container)
     {
         container.BindSingleEager<GoAccess>();
         container.BindSingleEager<UniqueId>();
+        container.BindSingleEager<VehicleManagerState>();
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
         container.BindSingleEager<ISignal, Signal>();
         container.BindSingleEager<BvTime>();

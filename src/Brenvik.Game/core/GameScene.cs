@@ -1,4 +1,7 @@
+using System.Numerics;
 using Brenvik.Engine;
+using Brenvik.Engine.Cameras;
+using Brenvik.Engine.Rendering;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Level;
 
@@ -21,8 +24,11 @@ public static class GameScene
     {
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
+        PlaceOverviewCamera(roots);
         LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
-        Screens.GameScreens.Build(roots.Canvas);
+        var screens = Screens.GameScreens.Build(roots.Canvas);
+        Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
+        new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir);
@@ -32,6 +38,18 @@ public static class GameScene
 
         foreach (var root in roots.All) root.SetActive(true);
         return new GameSession(scene, container, injector, settings, roots, installer._documentDb);
+    }
+
+    /// <summary>A fixed view over the whole network and a light, until the world camera drives the view.</summary>
+    private static void PlaceOverviewCamera(GameSceneRoots roots)
+    {
+        var eye = new Vector3(0, 64, -44);
+        roots.Camera.Transform.LocalPosition = eye;
+        roots.Camera.Transform.LocalRotation = VirtualCamera.LookRotation(new Vector3(0, 0, 3) - eye, Quaternion.Identity);
+        var lens = roots.Camera.AddComponent<Camera>();
+        lens.IsMain = true;
+        lens.FieldOfView = 45f;
+        roots.Light.AddComponent<Light>();
     }
 
     private static GameSceneRoots BuildRoots(Scene scene) => new(

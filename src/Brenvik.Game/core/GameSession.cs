@@ -1,6 +1,8 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Debug;
 using Brenvik.Game.Level;
+using Brenvik.Game.Traffic;
 using Brenvik.Game.Persistence;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
@@ -15,6 +17,7 @@ public sealed class GameSession : IDisposable
     internal GameSession(Scene scene, Container container, Injector injector, Settings settings, GameSceneRoots roots, IDisposable? store)
     {
         _store = store;
+        Statistics = new RunStatistics((ISignal)container.Provider!.GetService(typeof(ISignal))!);
         Scene = scene;
         Container = container;
         Injector = injector;
@@ -28,8 +31,15 @@ public sealed class GameSession : IDisposable
     public Settings Settings { get; }
     public GameSceneRoots Roots { get; }
 
+    /// <summary>Levels won and failed since the scene started.</summary>
+    public RunStatistics Statistics { get; }
+
     /// <summary>Writes what is still pending and releases the save folder.</summary>
-    public void Dispose() => _store?.Dispose();
+    public void Dispose()
+    {
+        Statistics.Dispose();
+        _store?.Dispose();
+    }
 
     /// <summary>The game's figures for --report: status and world counter as the run left them.</summary>
     public void FillReport(RunReport report)
@@ -37,6 +47,13 @@ public sealed class GameSession : IDisposable
         report.Status = Get<ISignal>().GetDispatcher<GameStatus>().Value.ToString();
         if (Container.Provider!.GetService(typeof(IDocumentDB)) is IDocumentDB store)
             report.World = SaveKeys.WorldCounter(store).Value;
+        // No wallet yet: nothing is earned.
+        report.Coins = 0;
+        report.LevelsWon = Statistics.LevelsWon;
+        report.LevelsFailed = Statistics.LevelsFailed;
+        var vehicles = Roots.Controllers.GetComponent<SpawnerVehicleController>();
+        report.VehiclesSpawned = vehicles?.SpawnedTotal ?? 0;
+        report.VehiclesFinished = vehicles?.FinishedTotal ?? 0;
     }
 
     public T Get<T>() where T : notnull => (T)(Container.Provider!.GetService(typeof(T))

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
+using Brenvik.Engine.Rendering;
 using Brenvik.Game.Road;
 
 namespace Brenvik.Game.Level;
@@ -29,12 +30,22 @@ public sealed class WorldTemplate : ITemplate
 
     public void Build(SceneObject root)
     {
+        BuildGround(root);
         var network = BuildNetwork(root);
         BuildSites(network);
         BuildSpawn(root);
         BuildBorder(root);
         BuildCamera(root);
         BuildDecor(root);
+    }
+
+    private void BuildGround(SceneObject root)
+    {
+        // A slab under the network, its top at y = 0, so that the sky shows around it.
+        var ground = new SceneObject("Ground", root);
+        ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        ground.Transform.LocalScale = new Vector3(Data.ground.size.X, 1f, Data.ground.size.Y);
+        ground.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cube, Color = Color.FromBytes(122, 186, 92) });
     }
 
     private SceneObject BuildNetwork(SceneObject root)
@@ -77,6 +88,7 @@ public sealed class WorldTemplate : ITemplate
         // The spawn spot moves onto the graph's start point once the graph is published.
         var spawn = new SceneObject(SpawnName, root);
         spawn.Transform.LocalPosition = Data.start;
+        spawn.AddComponent(new Traffic.SpawnerStartPoint { radius = Data.spawn.radius });
     }
 
     private void BuildBorder(SceneObject root)

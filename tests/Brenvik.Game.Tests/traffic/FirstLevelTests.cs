@@ -1,0 +1,145 @@
+using Brenvik.Engine;
+using Brenvik.Engine.Hosting;
+using Brenvik.Engine.Input;
+using Brenvik.Engine.UI;
+using Brenvik.Game.Core;
+using Brenvik.Game.Level;
+using Brenvik.Game.Screens;
+using Brenvik.Game.Traffic;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.UI;
+using R3;
+
+namespace Brenvik.Game.Tests.Traffic;
+
+/// <summary>The real game scene on the headless host, played through the scripted touch source.</summary>
+public sealed class FirstLevelTests : IDisposable
+{
+    private readonly string _saveDir = Directory.CreateTempSubdirectory("brenvik-traffic-").FullName;
+    private readonly Scene _scene = new() { Strict = true };
+    private readonly ScriptedInputSource _finger = new();
+    private readonly HeadlessHost _host;
+    private readonly GameSession _session;
+    private readonly ISignal _bus;
+    private readonly GameScreens _screens;
+
+    public FirstLevelTests()
+    {
+        _host = new HeadlessHost(_scene);
+        _scene.Input.Source = _finger;
+        _session = GameScene.Boot(_scene, Path.Combine(AppContext.BaseDirectory, "content"), _saveDir);
+        _bus = _session.Get<ISignal>();
+        _screens = GameScreens.Of(_session.Roots.Canvas)!;
+    }
+
+    public void Dispose()
+    {
+        _session.Dispose();
+        Directory.Delete(_saveDir, recursive: true);
+    }
+
+    private void Seconds(float s) => _host.Run((int)MathF.Ceiling(s / HeadlessHost.FrameTime));
+
+    private void Tap(Component button)
+    {
+        _finger.Press(button.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center);
+        _host.Run(1);
+        _finger.Release();
+        _host.Run(1);
+    }
+
+    [Fact]
+    public void World_one_is_played_to_the_win_from_a_fresh_save_then_collected_and_rebuilt()
+    {
+        var sequence = _bus.GetDispatcher<SpawnerSequence>().Value;
+        var firstWorld = _bus.GetDispatcher<WorldData>().Value;
+        Assert.Equal(1, firstWorld.Id);
+        var announced = new List<SpawnerVehicleIdMessage>();
+        using var _ = _bus.GetObservable<SpawnerVehicleIdMessage>().Skip(1).Subscribe(announced.Add);
+        var vehicles = _session.Roots.Controllers.GetComponent<SpawnerVehicleController>()!;
+        var worldBefore = _scene.Find(firstWorld.Prefab.Name)!;
+
+        Seconds(0.5f);
+        Tap(_screens.PlayButton);
+        Assert.Equal(GameStatus.Running, _bus.GetDispatcher<GameStatus>().Value);
+
+        var frames = 0;
+        var mostOnRoad = 0;
+        while (_bus.GetDispatcher<GameStatus>().Value == GameStatus.Running && frames < 60 * 240)
+        {
+            _host.Run(1);
+            frames++;
+            mostOnRoad = Math.Max(mostOnRoad, vehicles.Spawned.Count);
+        }
+
+        Assert.Equal(GameStatus.Win, _bus.GetDispatcher<GameStatus>().Value);
+        Assert.Equal(sequence.Size, announced.Count);
+        for (var i = 0; i < sequence.Size; i++) Assert.Equal(sequence.Get(i), announced[i].Entry);
+        Assert.Equal(sequence.Size, vehicles.SpawnedTotal);
+        Assert.Equal(sequence.Size, vehicles.FinishedTotal);
+        Assert.True(mostOnRoad > 1, "vehicles drove one at a time");
+        Assert.Equal(0f, _session.Get<BvTime>().scale);
+        Seconds(0.5f);
+        Assert.Empty(_scene.FindAll<VehicleManager>());
+        Assert.True(_screens.EndPanel.SceneObject.ActiveSelf);
+
+        Tap(_screens.CollectButton);
+        Seconds(2f);
+        Assert.Equal(UIPanelName.Main, _bus.GetDispatcher<UIPanelName>().Value);
+        Assert.True(_screens.MainPanel.SceneObject.ActiveSelf);
+        Assert.Same(firstWorld, _bus.GetDispatcher<WorldData>().Value);
+        Assert.True(worldBefore.IsDestroyed);
+        var rebuilt = _scene.Find(firstWorld.Prefab.Name);
+        Assert.NotNull(rebuilt);
+        Assert.NotSame(worldBefore, rebuilt);
+    }
+}
+
+[Collection("Console")]
+public sealed class AutoplayRunTests
+{
+    private static string RunReport(string saveDir, int frames)
+    {
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        var (o, e) = (new StringWriter(), new StringWriter());
+        Console.SetOut(o);
+        Console.SetError(e);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--frames", frames.ToString(), "--report", "--save-dir", saveDir]));
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+        return o.ToString().Trim();
+    }
+
+    [Fact]
+    public void The_bot_wins_world_one_headless_and_two_runs_from_the_same_save_report_the_same()
+    {
+        var root = Directory.CreateTempSubdirectory("brenvik-autoplay-").FullName;
+        try
+        {
+            var a = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "a"), 4000))!.AsObject();
+            var b = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "b"), 4000))!.AsObject();
+
+            Assert.Equal(1, (int)a["world"]!);
+            Assert.Equal(1, (int)a["levelsWon"]!);
+            Assert.Equal(0, (int)a["levelsFailed"]!);
+            Assert.Equal(0, (long)a["coins"]!);
+            // The whole first sequence went through, and the bot went on to the next play.
+            Assert.True((int)a["vehiclesFinished"]! >= 14);
+            Assert.Equal("Running", (string)a["status"]!);
+
+            a.Remove("meanFrameMs");
+            b.Remove("meanFrameMs");
+            Assert.Equal(a.ToJsonString(), b.ToJsonString());
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}

@@ -56,6 +56,7 @@ public static class Program
         using (session)
         {
             if (options.Autoplay) scene.AddTickable(new Debug.AutoPlayer(session));
+            scene.Gizmos.Enabled = options.Gizmos;
             var clock = Stopwatch.StartNew();
             if (headless is not null)
             {

@@ -7,10 +7,6 @@ using EColor = Brenvik.Engine.Rendering.Color;
 
 namespace Brenvik.Engine.Tests;
 
-// raylib is one native window per process: this is the only test that opens it.
-[CollectionDefinition("Window", DisableParallelization = true)]
-public sealed class WindowCollection;
-
 [Collection("Window")]
 public sealed class WindowSmokeTests
 {

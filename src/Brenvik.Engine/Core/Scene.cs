@@ -99,7 +99,8 @@ public sealed class Scene
     {
         var t = Time;
         if (deltaTime > t.MaximumDeltaTime) deltaTime = t.MaximumDeltaTime;
-        if (deltaTime < 0) deltaTime = 0;
+        // Written so that NaN counts as no time too: one bad reading would otherwise poison the clock for good.
+        if (!(deltaTime >= 0)) deltaTime = 0;
         t.FrameCount++;
         t.UnscaledDeltaTime = deltaTime;
         t.UnscaledTime += deltaTime;
@@ -134,71 +135,58 @@ public sealed class Scene
         Input.EndFrame();
     }
 
-    private void RunFixedUpdates()
+    private void RunFixedUpdates() => Walk<IFixedUpdatable, FixedUpdateCall>(_fixedUpdates, startedOnly: true);
+    private void RunUpdates() => Walk<IUpdatable, UpdateCall>(_updates, startedOnly: true);
+    private void RunLateUpdates() => Walk<ILateUpdatable, LateUpdateCall>(_lateUpdates, startedOnly: true);
+    private void RunTickables() => Walk<ITickable, TickCall>(_tickables, startedOnly: false);
+
+    // One walk for every per-frame list; the callback is a type argument rather than a delegate so
+    // that each walk compiles to a direct interface call.
+    private void Walk<T, TCall>(CallbackList<T> list, bool startedOnly) where T : class where TCall : IFrameCallback<T>
     {
-        var n = _fixedUpdates.BeginWalk();
+        var n = list.BeginWalk();
         try
         {
             for (var i = 0; i < n; i++)
             {
-                var c = _fixedUpdates[i];
+                var c = list[i];
                 if (c is null) continue;
-                if (c is Component comp && !comp.Started) continue;
-                try { c.FixedUpdate(); }
-                catch (Exception e) when (!Strict) { Report(c, "FixedUpdate", e); }
+                if (startedOnly && c is Component comp && !comp.Started) continue;
+                try { TCall.Call(c); }
+                catch (Exception e) when (!Strict) { Report(c, TCall.Name, e); }
             }
         }
-        finally { _fixedUpdates.EndWalk(); }
+        finally { list.EndWalk(); }
     }
 
-    private void RunUpdates()
+    private interface IFrameCallback<in T>
     {
-        var n = _updates.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var c = _updates[i];
-                if (c is null) continue;
-                if (c is Component comp && !comp.Started) continue;
-                try { c.Update(); }
-                catch (Exception e) when (!Strict) { Report(c, "Update", e); }
-            }
-        }
-        finally { _updates.EndWalk(); }
+        static abstract string Name { get; }
+        static abstract void Call(T target);
     }
 
-    private void RunLateUpdates()
+    private readonly struct FixedUpdateCall : IFrameCallback<IFixedUpdatable>
     {
-        var n = _lateUpdates.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var c = _lateUpdates[i];
-                if (c is null) continue;
-                if (c is Component comp && !comp.Started) continue;
-                try { c.LateUpdate(); }
-                catch (Exception e) when (!Strict) { Report(c, "LateUpdate", e); }
-            }
-        }
-        finally { _lateUpdates.EndWalk(); }
+        public static string Name => "FixedUpdate";
+        public static void Call(IFixedUpdatable target) => target.FixedUpdate();
     }
 
-    private void RunTickables()
+    private readonly struct UpdateCall : IFrameCallback<IUpdatable>
     {
-        var n = _tickables.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var c = _tickables[i];
-                if (c is null) continue;
-                try { c.Tick(); }
-                catch (Exception e) when (!Strict) { Report(c, "Tick", e); }
-            }
-        }
-        finally { _tickables.EndWalk(); }
+        public static string Name => "Update";
+        public static void Call(IUpdatable target) => target.Update();
+    }
+
+    private readonly struct LateUpdateCall : IFrameCallback<ILateUpdatable>
+    {
+        public static string Name => "LateUpdate";
+        public static void Call(ILateUpdatable target) => target.LateUpdate();
+    }
+
+    private readonly struct TickCall : IFrameCallback<ITickable>
+    {
+        public static string Name => "Tick";
+        public static void Call(ITickable target) => target.Tick();
     }
 
     /// <summary>Starts every component queued so far, in queue (hierarchy) order, before their first update.</summary>

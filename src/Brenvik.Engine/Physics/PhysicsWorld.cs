@@ -158,48 +158,44 @@ public sealed class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = true)
     {
         results.Clear();
-        Refresh();
-        var lo = center - new Vector3(radius);
-        var hi = center + new Vector3(radius);
-        var start = LowerBound(lo.X - _maxSmallWidth);
-        for (var i = start; i < _smallCount; i++)
-        {
-            var c = _small[i];
-            if (c.Min.X > hi.X) break;
-            if (Accepts(c, layerMask, includeTriggers) && BoundsOverlap(c.Min, c.Max, lo, hi) && c.OverlapsSphere(center, radius))
-                results.Add(c);
-        }
-        for (var i = 0; i < _large.Count; i++)
-        {
-            var c = _large[i];
-            if (Accepts(c, layerMask, includeTriggers) && BoundsOverlap(c.Min, c.Max, lo, hi) && c.OverlapsSphere(center, radius))
-                results.Add(c);
-        }
-        return results.Count;
+        return Overlap(center, radius, layerMask, includeTriggers, results);
     }
 
     /// <summary>Whether any collider in <paramref name="layerMask"/> touches the sphere.</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true)
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true) =>
+        Overlap(center, radius, layerMask, includeTriggers, results: null) > 0;
+
+    // The colliders touching the sphere, small ones through the sweep order, then the large ones;
+    // without a list it stops at the first.
+    private int Overlap(Vector3 center, float radius, int layerMask, bool includeTriggers, List<Collider>? results)
     {
         Refresh();
         var lo = center - new Vector3(radius);
         var hi = center + new Vector3(radius);
+        var count = 0;
         var start = LowerBound(lo.X - _maxSmallWidth);
         for (var i = start; i < _smallCount; i++)
         {
             var c = _small[i];
             if (c.Min.X > hi.X) break;
-            if (Accepts(c, layerMask, includeTriggers) && BoundsOverlap(c.Min, c.Max, lo, hi) && c.OverlapsSphere(center, radius))
-                return true;
+            if (!TouchesSphere(c, center, radius, lo, hi, layerMask, includeTriggers)) continue;
+            count++;
+            if (results is null) return count;
+            results.Add(c);
         }
         for (var i = 0; i < _large.Count; i++)
         {
             var c = _large[i];
-            if (Accepts(c, layerMask, includeTriggers) && BoundsOverlap(c.Min, c.Max, lo, hi) && c.OverlapsSphere(center, radius))
-                return true;
+            if (!TouchesSphere(c, center, radius, lo, hi, layerMask, includeTriggers)) continue;
+            count++;
+            if (results is null) return count;
+            results.Add(c);
         }
-        return false;
+        return count;
     }
+
+    private static bool TouchesSphere(Collider c, Vector3 center, float radius, Vector3 lo, Vector3 hi, int mask, bool includeTriggers) =>
+        Accepts(c, mask, includeTriggers) && BoundsOverlap(c.Min, c.Max, lo, hi) && c.OverlapsSphere(center, radius);
 
     private static bool Accepts(Collider c, int mask, bool includeTriggers) =>
         (mask & (1 << c.SceneObject.Layer)) != 0 && (includeTriggers || !c.IsTrigger);

@@ -22,6 +22,7 @@ public sealed record GameOptions
           --screenshot FILE  save the last frame as PNG (needs a window)
           --report           print one JSON line with the run's figures at exit
           --autoplay         let the bot play: it presses play, collects the reward and plays again
+          --gizmos           start with the debug drawing on (F1 toggles it in the window)
         """;
 
     public bool Help { get; init; }
@@ -33,6 +34,7 @@ public sealed record GameOptions
     public string? Screenshot { get; init; }
     public bool Report { get; init; }
     public bool Autoplay { get; init; }
+    public bool Gizmos { get; init; }
 
     /// <summary>Frames to run: the given count, the headless default, or null (until the window closes).</summary>
     public int? FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -58,6 +60,7 @@ public sealed record GameOptions
                 case "--headless": o = o with { Headless = true }; NoValue(arg, inline); break;
                 case "--report": o = o with { Report = true }; NoValue(arg, inline); break;
                 case "--autoplay": o = o with { Autoplay = true }; NoValue(arg, inline); break;
+                case "--gizmos": o = o with { Gizmos = true }; NoValue(arg, inline); break;
                 case "--frames": o = o with { Frames = ParseFrames(Value(args, ref i, arg, inline)) }; break;
                 case "--save-dir": o = o with { SaveDir = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
                 case "--screenshot": o = o with { Screenshot = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;

@@ -25,6 +25,7 @@ public static class GameScene
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
         var screens = Screens.GameScreens.Build(roots.Canvas);
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
+        new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir);

@@ -23,22 +23,10 @@ public sealed class KdTree<T>
     }
 
     /// <summary>Fills <paramref name="result"/> with the values of the <paramref name="max"/> nearest points, nearest first.</summary>
-    public bool GetClosest(Vector3 position, int max, List<T> result)
-    {
-        result.Clear();
-        _scratch.Clear();
-        _tree.KNearest(position, max, _scratch);
-        foreach (var i in _scratch) result.Add(_values[i]);
-        return result.Count > 0;
-    }
+    public bool GetClosest(Vector3 position, int max, List<T> result) =>
+        KdTreeValues.Closest(_tree, _values, _scratch, position, max, result);
 
     /// <summary>Fills <paramref name="result"/> with the values of every point within <paramref name="radius"/>.</summary>
-    public bool GetRadius(Vector3 position, float radius, List<T> result)
-    {
-        result.Clear();
-        _scratch.Clear();
-        _tree.Radius(position, radius, _scratch);
-        foreach (var i in _scratch) result.Add(_values[i]);
-        return result.Count > 0;
-    }
+    public bool GetRadius(Vector3 position, float radius, List<T> result) =>
+        KdTreeValues.Radius(_tree, _values, _scratch, position, radius, result);
 }

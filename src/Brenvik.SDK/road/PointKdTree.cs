@@ -128,19 +128,7 @@ public sealed class PointKdTree
                 }
                 continue;
             }
-            // Visit the nearer child first (pushed last).
-            var dl = BoxDistanceSquared(position, _nodes[node.Left].Min, _nodes[node.Left].Max);
-            var dr = BoxDistanceSquared(position, _nodes[node.Right].Min, _nodes[node.Right].Max);
-            if (dl <= dr)
-            {
-                _stack[top++] = node.Right;
-                _stack[top++] = node.Left;
-            }
-            else
-            {
-                _stack[top++] = node.Left;
-                _stack[top++] = node.Right;
-            }
+            PushNearerLast(position, node, ref top);
         }
         return best;
     }
@@ -207,20 +195,19 @@ public sealed class PointKdTree
                 }
                 continue;
             }
-            var dl = BoxDistanceSquared(position, _nodes[node.Left].Min, _nodes[node.Left].Max);
-            var dr = BoxDistanceSquared(position, _nodes[node.Right].Min, _nodes[node.Right].Max);
-            if (dl <= dr)
-            {
-                _stack[top++] = node.Right;
-                _stack[top++] = node.Left;
-            }
-            else
-            {
-                _stack[top++] = node.Left;
-                _stack[top++] = node.Right;
-            }
+            PushNearerLast(position, node, ref top);
         }
         for (var i = 0; i < found; i++) results.Add(_knnIndex[i]);
+    }
+
+    // Pushes both children, the nearer last so that it is visited first.
+    private void PushNearerLast(Vector3 position, in Node node, ref int top)
+    {
+        var dl = BoxDistanceSquared(position, _nodes[node.Left].Min, _nodes[node.Left].Max);
+        var dr = BoxDistanceSquared(position, _nodes[node.Right].Min, _nodes[node.Right].Max);
+        var (first, last) = dl <= dr ? (node.Right, node.Left) : (node.Left, node.Right);
+        _stack[top++] = first;
+        _stack[top++] = last;
     }
 
     private static float BoxDistanceSquared(Vector3 p, Vector3 min, Vector3 max) =>

@@ -49,6 +49,21 @@ public class FrameLoopTests
         Assert.Equal(0.04f, scene.Time.UnscaledDeltaTime, 5);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void A_frame_time_that_is_not_a_duration_counts_as_none(float bad)
+    {
+        var scene = new Scene { Strict = true };
+        scene.Frame(0.05f);
+        scene.Frame(bad);
+        Assert.Equal(0f, scene.Time.UnscaledDeltaTime);
+        Assert.Equal(0.05f, scene.Time.UnscaledTime, 5);
+        scene.Frame(0.05f);
+        Assert.Equal(0.1f, scene.Time.Time, 5);
+        Assert.Equal(5, scene.Time.FixedStepCount);
+    }
+
     private sealed class Destroyer : Component, IUpdatable
     {
         public SceneObject? Target;

@@ -14,6 +14,7 @@ public class GameOptionsTests
         { "--size 720x1280", new GameOptions { Width = 720, Height = 1280 } },
         { "--size=1080X1920", new GameOptions { Width = 1080, Height = 1920 } },
         { "--save-dir /tmp/b --autoplay", new GameOptions { SaveDir = "/tmp/b", Autoplay = true } },
+        { "--gizmos --frames=5", new GameOptions { Gizmos = true, Frames = 5 } },
         { "--screenshot out/shot.png --frames 120", new GameOptions { Screenshot = "out/shot.png", Frames = 120 } },
     };
 

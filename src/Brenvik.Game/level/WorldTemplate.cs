@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
+using Brenvik.Engine.Rendering;
 using Brenvik.Game.Road;
 using Brenvik.Game.Screens;
 
@@ -39,6 +40,9 @@ public sealed class WorldTemplate : ITemplate
         BuildDecor(root);
     }
 
+    private const float RoadHeight = 0.02f;
+    private const float RoadLayerStep = 0.004f;
+
     private SceneObject BuildNetwork(SceneObject root)
     {
         var network = new SceneObject(NetworkName, root);
@@ -47,6 +51,9 @@ public sealed class WorldTemplate : ITemplate
         {
             var r = Data.roads[i];
             var road = new SceneObject($"Road {i}", network);
+            // Roads overlap where they fork and merge: each sits a hair above the next one listed, so
+            // the surfaces never fight in the depth buffer and the first listed road is drawn on top.
+            road.AddComponent(new PathMesh { YOffset = RoadHeight + (Data.roads.Length - 1 - i) * RoadLayerStep });
             road.AddComponent(new NavigationRoad
             {
                 controlPoints = r.points,

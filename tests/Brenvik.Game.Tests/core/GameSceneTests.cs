@@ -1,19 +1,12 @@
 using Brenvik.Engine;
-using Brenvik.Engine.Hosting;
 using Brenvik.Game.Core;
 using Brenvik.SDK.Core;
 using R3;
 
 namespace Brenvik.Game.Tests.Core;
 
-public sealed class GameSceneTests : IDisposable
+public sealed class GameSceneTests
 {
-    private readonly string _saveDir = Directory.CreateTempSubdirectory("brenvik-save-").FullName;
-
-    public void Dispose() => Directory.Delete(_saveDir, recursive: true);
-
-    private static string ContentDir => Path.Combine(AppContext.BaseDirectory, "content");
-
     private sealed class Probe : Component
     {
         public readonly List<string> Log = new();
@@ -33,12 +26,14 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void Boot_builds_eager_services_then_injects_scene_components_then_activates()
     {
-        var scene = new Scene { Strict = true };
-        var host = new HeadlessHost(scene);
-        var holder = new SceneObject(scene, "probe", active: false);
-        var probe = holder.AddComponent<Probe>();
-
-        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
+        SceneObject holder = null!;
+        Probe probe = null!;
+        using var game = new HeadlessGame(beforeBoot: scene =>
+        {
+            holder = new SceneObject(scene, "probe", active: false);
+            probe = holder.AddComponent<Probe>();
+        });
+        var (scene, host, session) = (game.Scene, game.Host, game.Session);
 
         Assert.Equal(new[] { "Construct" }, probe.Log);
         Assert.True(probe.SurrogateExisted);
@@ -56,8 +51,8 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void Unique_ids_keep_counting_when_the_world_content_is_replaced()
     {
-        var scene = new Scene { Strict = true };
-        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
+        using var game = new HeadlessGame();
+        var (scene, session) = (game.Scene, game.Session);
         var ids = session.Get<UniqueId>();
         Assert.Equal(0, ids.Value);
         Assert.Equal(1, ids.Value);
@@ -74,8 +69,8 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void Game_time_scale_is_a_scene_service_over_the_engine_clock()
     {
-        var scene = new Scene { Strict = true };
-        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
+        using var game = new HeadlessGame();
+        var (scene, session) = (game.Scene, game.Session);
         var time = session.Get<BvTime>();
         var bus = session.Get<ISignal>();
         var seen = new List<int>();

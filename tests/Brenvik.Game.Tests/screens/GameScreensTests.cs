@@ -1,5 +1,3 @@
-using Brenvik.Engine;
-using Brenvik.Engine.Input;
 using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.Game.Screens;
@@ -12,42 +10,20 @@ namespace Brenvik.Game.Tests.Screens;
 
 public sealed class GameScreensTests : IDisposable
 {
-    private readonly string _saveDir = Path.Combine(Path.GetTempPath(), "brenvik-screens-" + Guid.NewGuid().ToString("N"));
-    private readonly Scene _scene = new() { Strict = true };
-    private readonly ScriptedInputSource _pointer = new();
+    private readonly HeadlessGame _game = new();
     private readonly ISignal _bus;
     private readonly GameScreens _screens;
 
     public GameScreensTests()
     {
-        Directory.CreateDirectory(_saveDir);
-        _scene.Input.Source = _pointer;
-        var session = GameScene.Boot(_scene, Path.Combine(AppContext.BaseDirectory, "content"), _saveDir);
-        _bus = (ISignal)session.Injector.Services.GetService(typeof(ISignal))!;
-        _screens = GameScreens.Of(session.Roots.Canvas) ?? throw new InvalidOperationException("screens not built");
-        _scene.Frame(1f / 60f);
+        _bus = _game.Bus;
+        _screens = _game.Screens;
+        _game.Run(1);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_saveDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 
     private void Publish<T>(T value) => _bus.GetDispatcher<T>().Value = value;
-
-    private void Seconds(float s)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(s * 60f); i++) _scene.Frame(1f / 60f);
-    }
-
-    private void Tap(UIBetterButton button)
-    {
-        var centre = button.SceneObject.GetComponent<Brenvik.Engine.UI.RectTransform>()!.WorldRect.Center;
-        _pointer.Press(centre);
-        _scene.Frame(1f / 60f);
-        _pointer.Release();
-        _scene.Frame(1f / 60f);
-    }
 
     [Theory]
     [InlineData(UIPanelName.Main, true, false, false)]
@@ -57,7 +33,7 @@ public sealed class GameScreensTests : IDisposable
     public void Exactly_the_panels_listing_the_current_name_are_shown(UIPanelName name, bool main, bool battle, bool end)
     {
         Publish(name);
-        Seconds(0.5f);
+        _game.Seconds(0.5f);
         Assert.Equal(main, _screens.MainPanel.SceneObject.ActiveSelf);
         Assert.Equal(battle, _screens.BattlePanel.SceneObject.ActiveSelf);
         Assert.Equal(end, _screens.EndPanel.SceneObject.ActiveSelf);
@@ -72,15 +48,15 @@ public sealed class GameScreensTests : IDisposable
         using var b = R3.ObservableSubscribeExtensions.Subscribe(_bus.GetObservable<FlowMessage>(), flows.Add);
 
         Publish(UIPanelName.Main);
-        Seconds(0.5f);
-        Tap(_screens.PlayButton);
+        _game.Seconds(0.5f);
+        _game.Tap(_screens.PlayButton);
         Assert.Equal(GameStatus.Running, statuses[^1]);
 
         Publish(GameStatus.Fail);
         Publish(UIPanelName.Fail);
-        Seconds(0.5f);
+        _game.Seconds(0.5f);
         Assert.Equal("TRAFFIC JAM!", _screens.EndTitle.Value);
-        Tap(_screens.CollectButton);
+        _game.Tap(_screens.CollectButton);
         Assert.Equal(FlowMessage.RestFetchReward, flows[^1]);
     }
 

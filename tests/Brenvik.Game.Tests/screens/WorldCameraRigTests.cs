@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Cameras;
-using Brenvik.Engine.Hosting;
-using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
@@ -10,27 +8,19 @@ using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Tests.Screens;
 
-public sealed class WorldCameraRigTests : IDisposable
+public sealed class WorldCameraRigTests
 {
-    private readonly string _saveDir = Directory.CreateTempSubdirectory("brenvik-save-").FullName;
-
-    public void Dispose() => Directory.Delete(_saveDir, recursive: true);
-
-    private static string ContentDir => Path.Combine(AppContext.BaseDirectory, "content");
-
     [Fact]
     public void Each_loaded_world_is_seen_from_its_start_entry_and_the_floor_lies_under_the_centre_of_the_view()
     {
-        var scene = new Scene { Strict = true };
-        var host = new HeadlessHost(scene);
-        var content = ContentLoader.Load(ContentDir);
-        using var session = GameScene.Boot(scene, ContentDir, _saveDir);
-        var bus = session.Get<ISignal>();
+        var content = ContentLoader.Load(HeadlessGame.ContentDir);
+        using var game = new HeadlessGame();
+        var (scene, session, bus) = (game.Scene, game.Session, game.Bus);
         var rig = session.Roots.Camera.GetComponent<WorldCameraRig>()!;
 
         foreach (var name in new[] { "meadow", "fork" })
         {
-            host.Run(2);
+            game.Run(2);
             var entry = content.WorldFiles[name].camera.start;
             var camera = Camera.FindMain(scene)!;
             Assert.Same(session.Roots.Camera, camera.SceneObject);

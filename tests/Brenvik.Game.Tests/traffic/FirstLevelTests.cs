@@ -1,7 +1,3 @@
-using Brenvik.Engine;
-using Brenvik.Engine.Hosting;
-using Brenvik.Engine.Input;
-using Brenvik.Engine.UI;
 using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.Game.Screens;
@@ -15,38 +11,17 @@ namespace Brenvik.Game.Tests.Traffic;
 /// <summary>The real game scene on the headless host, played through the scripted touch source.</summary>
 public sealed class FirstLevelTests : IDisposable
 {
-    private readonly string _saveDir = Directory.CreateTempSubdirectory("brenvik-traffic-").FullName;
-    private readonly Scene _scene = new() { Strict = true };
-    private readonly ScriptedInputSource _finger = new();
-    private readonly HeadlessHost _host;
-    private readonly GameSession _session;
+    private readonly HeadlessGame _game = new();
     private readonly ISignal _bus;
     private readonly GameScreens _screens;
 
     public FirstLevelTests()
     {
-        _host = new HeadlessHost(_scene);
-        _scene.Input.Source = _finger;
-        _session = GameScene.Boot(_scene, Path.Combine(AppContext.BaseDirectory, "content"), _saveDir);
-        _bus = _session.Get<ISignal>();
-        _screens = GameScreens.Of(_session.Roots.Canvas)!;
+        _bus = _game.Bus;
+        _screens = _game.Screens;
     }
 
-    public void Dispose()
-    {
-        _session.Dispose();
-        Directory.Delete(_saveDir, recursive: true);
-    }
-
-    private void Seconds(float s) => _host.Run((int)MathF.Ceiling(s / HeadlessHost.FrameTime));
-
-    private void Tap(Component button)
-    {
-        _finger.Press(button.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center);
-        _host.Run(1);
-        _finger.Release();
-        _host.Run(1);
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void World_one_is_played_to_the_win_from_a_fresh_save_then_collected_and_rebuilt()
@@ -56,21 +31,16 @@ public sealed class FirstLevelTests : IDisposable
         Assert.Equal(1, firstWorld.Id);
         var announced = new List<SpawnerVehicleIdMessage>();
         using var _ = _bus.GetObservable<SpawnerVehicleIdMessage>().Skip(1).Subscribe(announced.Add);
-        var vehicles = _session.Roots.Controllers.GetComponent<SpawnerVehicleController>()!;
-        var worldBefore = _scene.Find(firstWorld.Prefab.Name)!;
+        var vehicles = _game.Session.Roots.Controllers.GetComponent<SpawnerVehicleController>()!;
+        var worldBefore = _game.Scene.Find(firstWorld.Prefab.Name)!;
 
-        Seconds(0.5f);
-        Tap(_screens.PlayButton);
+        _game.Seconds(0.5f);
+        _game.Tap(_screens.PlayButton);
         Assert.Equal(GameStatus.Running, _bus.GetDispatcher<GameStatus>().Value);
 
-        var frames = 0;
         var mostOnRoad = 0;
-        while (_bus.GetDispatcher<GameStatus>().Value == GameStatus.Running && frames < 60 * 240)
-        {
-            _host.Run(1);
-            frames++;
-            mostOnRoad = Math.Max(mostOnRoad, vehicles.Spawned.Count);
-        }
+        _game.RunWhile(() => _bus.GetDispatcher<GameStatus>().Value == GameStatus.Running, 60 * 240,
+            _ => mostOnRoad = Math.Max(mostOnRoad, vehicles.Spawned.Count));
 
         Assert.Equal(GameStatus.Win, _bus.GetDispatcher<GameStatus>().Value);
         Assert.Equal(sequence.Size, announced.Count);
@@ -78,18 +48,18 @@ public sealed class FirstLevelTests : IDisposable
         Assert.Equal(sequence.Size, vehicles.SpawnedTotal);
         Assert.Equal(sequence.Size, vehicles.FinishedTotal);
         Assert.True(mostOnRoad > 1, "vehicles drove one at a time");
-        Assert.Equal(0f, _session.Get<BvTime>().scale);
-        Seconds(0.5f);
-        Assert.Empty(_scene.FindAll<VehicleManager>());
+        Assert.Equal(0f, _game.Session.Get<BvTime>().scale);
+        _game.Seconds(0.5f);
+        Assert.Empty(_game.Scene.FindAll<VehicleManager>());
         Assert.True(_screens.EndPanel.SceneObject.ActiveSelf);
 
-        Tap(_screens.CollectButton);
-        Seconds(2f);
+        _game.Tap(_screens.CollectButton);
+        _game.Seconds(2f);
         Assert.Equal(UIPanelName.Main, _bus.GetDispatcher<UIPanelName>().Value);
         Assert.True(_screens.MainPanel.SceneObject.ActiveSelf);
         Assert.Same(firstWorld, _bus.GetDispatcher<WorldData>().Value);
         Assert.True(worldBefore.IsDestroyed);
-        var rebuilt = _scene.Find(firstWorld.Prefab.Name);
+        var rebuilt = _game.Scene.Find(firstWorld.Prefab.Name);
         Assert.NotNull(rebuilt);
         Assert.NotSame(worldBefore, rebuilt);
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brenvik.Engine;
-using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Physics;
-using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.Game.Traffic;
@@ -16,14 +14,11 @@ namespace Brenvik.Game.Tests.Traffic;
 /// Each authored world driven to its end with no site built: vehicles keep to the roads, never
 /// overlap, and all of them arrive.
 /// </summary>
-public sealed class WorldPlayabilityTests : IDisposable
+public sealed class WorldPlayabilityTests
 {
-    private readonly string _saveDir = Directory.CreateTempSubdirectory("brenvik-worlds-").FullName;
     private readonly ITestOutputHelper _output;
 
     public WorldPlayabilityTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => Directory.Delete(_saveDir, recursive: true);
 
     [Theory]
     [InlineData(1)]
@@ -31,35 +26,30 @@ public sealed class WorldPlayabilityTests : IDisposable
     [InlineData(3)]
     public void Every_vehicle_keeps_to_the_road_never_overlaps_another_and_arrives(int worldNumber)
     {
-        var scene = new Scene { Strict = true };
-        var host = new HeadlessHost(scene);
-        using var session = GameScene.Boot(scene, Path.Combine(AppContext.BaseDirectory, "content"), _saveDir);
-        var bus = session.Get<ISignal>();
+        using var game = new HeadlessGame();
+        var bus = game.Bus;
         for (var i = 1; i < worldNumber; i++) bus.GetDispatcher<LevelSignal>().Value = LevelSignal.Skip;
-        host.Run(2);
-        var roads = scene.FindAll<NavigationRoad>();
+        game.Run(2);
+        var roads = game.Scene.FindAll<NavigationRoad>();
         var sequence = bus.GetDispatcher<SpawnerSequence>().Value;
-        var vehicles = session.Roots.Controllers.GetComponent<SpawnerVehicleController>()!;
+        var vehicles = game.Session.Roots.Controllers.GetComponent<SpawnerVehicleController>()!;
         bus.GetDispatcher<GameStatus>().Value = GameStatus.Running;
 
         var worstOffRoad = 0f;
         var closest = float.MaxValue;
-        var frames = 0;
         var mostOnRoad = 0;
         var stuckFrames = 0;
-        while (bus.GetDispatcher<GameStatus>().Value == GameStatus.Running && frames < 60 * 300)
+        var frames = game.RunWhile(() => bus.GetDispatcher<GameStatus>().Value == GameStatus.Running, 60 * 300, frame =>
         {
-            host.Run(1);
-            frames++;
             var on = vehicles.Spawned;
             mostOnRoad = Math.Max(mostOnRoad, on.Count);
             for (var i = 0; i < on.Count; i++)
             {
                 if (on[i].GetComponent<VehicleMovable>()!.VehiclePause.IsPauseStuck) stuckFrames++;
                 for (var j = i + 1; j < on.Count; j++) closest = MathF.Min(closest, Separation(on[i], on[j]));
-                if (frames % 5 == 0) worstOffRoad = MathF.Max(worstOffRoad, OffRoad(roads, on[i].Transform.Position));
+                if (frame % 5 == 0) worstOffRoad = MathF.Max(worstOffRoad, OffRoad(roads, on[i].Transform.Position));
             }
-        }
+        });
 
         _output.WriteLine($"world {worldNumber}: {sequence.Size} vehicles in {frames / 60f:0.0} s, at most {mostOnRoad} at once, " +
                           $"closest gap {closest:0.00}, worst off-road {worstOffRoad:0.00}, stuck vehicle-frames {stuckFrames}");

@@ -99,9 +99,10 @@ public class ParticleSystemTests
         scene.Frame(1f / 60f);
         // Warm every path (emission, expiry, respawn) first so first-call costs do not count.
         for (var i = 0; i < 200; i++) ps.Simulate(1f / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) ps.Simulate(1f / 60f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Allocations.AssertNone(() =>
+        {
+            for (var i = 0; i < 200; i++) ps.Simulate(1f / 60f);
+        });
     }
 
     [Fact]

@@ -96,9 +96,10 @@ public class RenderQueueTests
         }
         var q = new RenderQueue();
         q.Collect(scene);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) q.Collect(scene);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Allocations.AssertNone(() =>
+        {
+            for (var i = 0; i < 10; i++) q.Collect(scene);
+        });
         Assert.Equal(100, q.Meshes.Count);
     }
 

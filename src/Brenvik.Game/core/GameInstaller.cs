@@ -1,4 +1,5 @@
 using Brenvik.Engine;
+using Brenvik.Engine.Cameras;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Economy;
 using Brenvik.Game.Level;
@@ -24,6 +25,9 @@ public sealed class GameInstaller
 
     public Settings settings { get; }
 
+    /// <summary>The scene camera, used for touch rays and screen conversions.</summary>
+    public Camera? cam { get; init; }
+
     public string SaveDirectory { get; }
 
     /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes).</summary>
@@ -47,6 +51,7 @@ public sealed class GameInstaller
 
     private void BindAssets(Container container)
     {
+        if (cam is not null) container.BindInstance(cam);
         container.BindInstance(settings);
     }
 

@@ -28,7 +28,7 @@ public static class GameScene
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 
         var container = new Container();
-        var installer = new GameInstaller(scene, settings, saveDir);
+        var installer = new GameInstaller(scene, settings, saveDir) { cam = roots.Camera.GetComponent<Engine.Cameras.Camera>() };
         installer.InstallBindings(container);
         var injector = container.Build(scene);
         injector.InjectScene(scene);

@@ -39,6 +39,9 @@ public sealed class GameSceneTests
         Assert.True(probe.SurrogateExisted);
         Assert.Same(session.Get<ISignal>(), probe.Bus);
         Assert.Equal((60, 1), (host.RequestedFps, host.RequestedVSync));
+        var camera = session.Roots.Camera.GetComponent<Brenvik.Engine.Cameras.Camera>();
+        Assert.NotNull(camera);
+        Assert.Same(camera, session.Get<Brenvik.Engine.Cameras.Camera>());
 
         foreach (var name in new[] { GameScene.CameraName, GameScene.LightName, GameScene.CanvasName, GameScene.ControllersName, GameScene.WorldName })
             Assert.True(scene.Find(name)?.ActiveInHierarchy, name);

@@ -17,13 +17,9 @@ public class TraversalRightsTests
             if (g.GetEdge(id).traversalAllow != allow) g.UpdateEdge(id, g.GetEdge(id).WithAllow(allow));
     }
 
-    private static TraversalEdgeAllow Allow(Graph g, (float, float) from, (float, float) to) =>
-        g.GetEdge(RoadNet.Edge(g, from, to)).traversalAllow;
-
-    [Fact]
-    public void A_site_at_the_end_of_a_chain_gives_its_rights_upstream_but_not_beyond_itself()
+    /// <summary>S -> A -> C (site 0 at x 40) -> E.</summary>
+    private static Graph ChainWithOneSite()
     {
-        // S -> A -> C (site) -> E
         var net = new RoadNet();
         net.Start(0, 0);
         net.Road((0, 0), (20, 0));
@@ -32,6 +28,17 @@ public class TraversalRightsTests
         net.End(60, 0);
         var g = net.Build();
         net.MarkSites(g);
+        return g;
+    }
+
+    private static TraversalEdgeAllow Allow(Graph g, (float, float) from, (float, float) to) =>
+        g.GetEdge(RoadNet.Edge(g, from, to)).traversalAllow;
+
+    [Fact]
+    public void A_site_at_the_end_of_a_chain_gives_its_rights_upstream_but_not_beyond_itself()
+    {
+        // S -> A -> C (site) -> E
+        var g = ChainWithOneSite();
 
         SetSite(g, RoadNet.At(g, 40, 1), Bus | Truck);
         Assert.Equal(Bus | Truck, Allow(g, (20, 0), (40, 1)));
@@ -95,14 +102,7 @@ public class TraversalRightsTests
     [Fact]
     public void Each_change_is_announced_and_a_propagated_edge_before_it_is_stored()
     {
-        var net = new RoadNet();
-        net.Start(0, 0);
-        net.Road((0, 0), (20, 0));
-        net.Road((20, 0), (60, 0));
-        net.Meta(40, 1, 0);
-        net.End(60, 0);
-        var g = net.Build();
-        net.MarkSites(g);
+        var g = ChainWithOneSite();
         var seen = new List<(int id, TraversalEdgeAllow published, TraversalEdgeAllow stored)>();
         using var sub = g.EdgeObservable.Subscribe(e => seen.Add((e.Id, e.traversalAllow, e.Id < 0 ? None : g.GetEdge(e.Id).traversalAllow)));
 

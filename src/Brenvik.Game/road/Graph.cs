@@ -19,6 +19,13 @@ public sealed class Graph
     private const float BoundsSlack = 1.0f;
     // Floor of an edge length in the density, so a degenerate sliver cannot make congestion infinite.
     private const float MinDensityLength = 1e-3f;
+    /// <summary>
+    /// Ceiling of a computed congestion. On a loop, or where more edges leave a point than the
+    /// attenuation makes up for, values grow every pass; without a ceiling they reach infinity and
+    /// every choice ties. A thousand vehicles per unit of road is far beyond any real queue, and low
+    /// enough that a saturated edge's cost still tells lengths apart and stays below the wrong-kind penalty.
+    /// </summary>
+    public const float MaxCongestion = 1000f;
 
     private readonly Vector3[] _points;
     private readonly int _startPointIndex;
@@ -290,7 +297,8 @@ public sealed class Graph
             var leaving = _edgesIndex[q];
             var sum = 0f;
             for (var i = 0; i < leaving.Count; i++) sum += _edgesCongestionComputed[leaving[i]];
-            _edgesCongestionComputed[idx] = sum / (n * upCongestionAttenuation) + _edgesCongestion[idx] / MathF.Max(e.length, MinDensityLength);
+            var value = sum / (n * upCongestionAttenuation) + _edgesCongestion[idx] / MathF.Max(e.length, MinDensityLength);
+            _edgesCongestionComputed[idx] = MathF.Min(value, MaxCongestion);
         }
     }
 }

@@ -66,6 +66,38 @@ public class CongestionTests
     }
 
     [Fact]
+    public void A_loop_stays_finite_and_a_choice_on_it_still_weighs_length_and_kind()
+    {
+        // S -> A, three roads A -> B (long, straight, medium), and a road from B back to A. An
+        // attenuation below 1 makes every lap of the loop double what the last one carried.
+        var net = new RoadNet();
+        net.Start(0, 0);
+        net.Road((0, 0), (20, 0));
+        net.Road((20, 0), (30, 15), (40, 0));
+        net.Road((20, 0), (40, 0));
+        net.Road((20, 0), (30, -10), (40, 0));
+        net.Road((40, 0), (45, -30), (15, -30), (20, 0));
+        var g = net.Build();
+        var a = RoadNet.At(g, 20, 0);
+        int[] branches = [.. g.GetEdges(a)];
+        Assert.Equal([1, 2, 3], branches);
+        Assert.Contains(RoadNet.At(g, 40, 0), g.GetEdgesReverse(a).Select(e => g.GetEdge(e).startIndex));
+        // The straight middle road is the one to take: the first is longer, the last serves buses only.
+        Assert.True(g.GetEdge(2).length < g.GetEdge(3).length && g.GetEdge(3).length < g.GetEdge(1).length);
+        g.UpdateEdge(1, g.GetEdge(1).WithAllow(TraversalEdgeAllow.Car));
+        g.UpdateEdge(2, g.GetEdge(2).WithAllow(TraversalEdgeAllow.Car));
+        g.UpdateEdge(3, g.GetEdge(3).WithAllow(TraversalEdgeAllow.Bus));
+        g.UpdateCongestion(2, 1);
+
+        for (var frame = 0; frame < 10_000; frame++) g.PropagateCongestion(1, 0.5f);
+
+        for (var e = 0; e < g.EdgeCount; e++) Assert.True(float.IsFinite(g.GetCongestion(e)), $"edge {e} computes {g.GetCongestion(e)}");
+        Assert.True(g.GetCongestion(2) > 1f, "the loop has built up congestion");
+        var nav = new GraphNavigation(g, TraversalEdgeAllow.Car, new GraphWeight(1, 4));
+        Assert.Equal(2, nav.GetBestEdge(branches).Id);
+    }
+
+    [Fact]
     public void A_graph_without_edges_has_nothing_to_recompute_and_attenuation_must_be_positive()
     {
         var net = new RoadNet();

@@ -48,7 +48,9 @@ public sealed class Settings : IValidatedContent
         validation.Require(IsHex(debugDeviceId, upper: false) && debugDeviceId.Length == 32,
             "$.debugDeviceId", "32 lower-case hexadecimal digits");
         validation.Require(IsUuid(debugDeviceUuid), "$.debugDeviceUuid", "the form XXXXXXXX-XXXX-XXXX-XXXX-XXXXXXXXXXXX in upper-case hexadecimal");
-        validation.Require(float.IsFinite(congestionAttenuation), "$.congestionAttenuation", "a finite number");
+        // Congestion is divided by it at each step upstream: at 0 or below the recomputation cannot run.
+        validation.Require(float.IsFinite(congestionAttenuation) && congestionAttenuation > 0f, "$.congestionAttenuation",
+            $"a number above 0 (above 1 weakens congestion upstream), found {congestionAttenuation.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         validation.Require(float.IsFinite(graphWeight.distance), "$.graphWeight.distance", "a finite number");
         validation.Require(float.IsFinite(graphWeight.congestion), "$.graphWeight.congestion", "a finite number");
         ValidateEconomy(validation);

@@ -24,6 +24,8 @@ public sealed class SettingsTests : IDisposable
     [InlineData("hammerStartAmount", null, "$.hammerStartAmount", "missing")]
     [InlineData("graphWeight.congestion", null, "$.graphWeight.congestion", "missing")]
     [InlineData("congestionAttenuation", "\"half\"", "$.congestionAttenuation", "a number (32-bit float)")]
+    [InlineData("congestionAttenuation", "0", "$.congestionAttenuation", "a number above 0")]
+    [InlineData("congestionAttenuation", "-2", "$.congestionAttenuation", "a number above 0")]
     [InlineData("hammerStartAmount", "2.5", "$.hammerStartAmount", "an integer (32-bit)")]
     [InlineData("documentHashKey", "\"12\"", "$.documentHashKey", "16 hexadecimal digits")]
     [InlineData("documentHashSeparator", "\"|\"", "$.documentHashSeparator", "two characters")]

@@ -71,6 +71,23 @@ public class WorldContentTests
         Assert.Equal(sitePoints[0], p);
     }
 
+    [Theory]
+    [MemberData(nameof(WorldNames))]
+    public void With_the_shipped_settings_a_queue_weighs_less_on_every_edge_upstream_of_it(string name)
+    {
+        var (_, _, graph) = Build(name);
+        var attenuation = Settings.Load(ContentFolder.Source).congestionAttenuation;
+        var last = graph.GetEdgesReverse(graph.EndPointIndex).Single();
+        graph.UpdateCongestion(last, 1);
+        // Enough passes for the value to reach every edge, one edge upstream per pass.
+        for (var i = 0; i < graph.EdgeCount * graph.EdgeCount; i++) graph.PropagateCongestion(1, attenuation);
+
+        var own = graph.GetCongestion(last);
+        for (var e = 0; e < graph.EdgeCount; e++)
+            if (e != last) Assert.True(graph.GetCongestion(e) < own, $"edge {e} weighs {graph.GetCongestion(e)}, the queue's own edge {own}");
+        Assert.True(graph.GetCongestion(graph.GetEdges(graph.StartPointIndex)[0]) > 0f, "the queue is felt at the start");
+    }
+
     [Fact]
     public void World_content_has_its_border_spawn_camera_and_decor()
     {

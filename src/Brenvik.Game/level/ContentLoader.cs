@@ -52,8 +52,13 @@ public static partial class ContentLoader
         }
 
         var profiles = new Dictionary<string, SpawnerVehicleProfile>();
+        var profileFiles = new Dictionary<string, VehicleProfileFile>();
         foreach (var (name, file) in Files(directory, VehiclesFolder))
-            profiles.Add(name, BuildProfile(new ContentCheck(file), Read<VehicleProfileFile>(directory, file)));
+        {
+            var data = Read<VehicleProfileFile>(directory, file);
+            profiles.Add(name, BuildProfile(new ContentCheck(file), data));
+            profileFiles.Add(name, data);
+        }
 
         var worldFiles = new Dictionary<string, WorldFile>();
         var worlds = new Dictionary<string, WorldData>();
@@ -69,6 +74,7 @@ public static partial class ContentLoader
             var sequence = Reference(check, "$.sequence", world.sequence, sequences, SequencesFolder);
             var profile = Reference(check, "$.vehicles", world.vehicles, profiles, VehiclesFolder);
             CheckModelsCover(check, world, sequenceChunks[world.sequence], chunks, profile);
+            CheckSpawnSpot(check, world, profileFiles[world.vehicles]);
             worldFiles.Add(name, world);
             worlds.Add(name, new WorldData(world.id, new WorldTemplate(world), sequence, profile));
         }
@@ -215,6 +221,19 @@ public static partial class ContentLoader
                 if (c.probability > 0 && !kinds.ContainsKey(c.typeId))
                     throw check.Fail("$.vehicles",
                         $"{VehiclesFolder}/{world.vehicles}.json has no model for {c.typeId}, which {ChunksFolder}/{name}.json spawns");
+    }
+
+    private static void CheckSpawnSpot(ContentCheck check, WorldFile world, VehicleProfileFile profile)
+    {
+        // A vehicle appears centred on the spot, and the next one waits only until nothing of the
+        // last lies within the radius: anything under half the longest vehicle lets them overlap.
+        var longest = profile.entries[0];
+        foreach (var v in profile.entries)
+            if (v.size.Z > longest.size.Z) longest = v;
+        var needed = longest.size.Z * 0.5f;
+        check.That(world.spawn.radius >= needed, "$.spawn.radius",
+            $"expected at least {needed} so that the spawn spot of {world.name} holds the longest vehicle of " +
+            $"{VehiclesFolder}/{world.vehicles}.json ({longest.typeId}, {longest.size.Z} long), found {world.spawn.radius}");
     }
 
     private static void CheckWorld(ContentCheck check, WorldFile w)

@@ -42,6 +42,7 @@ public class ContentLoaderTests
         { Meadow, w => w["start"] = new JsonArray(0, 0, -25), "worlds/meadow.json: $.start: expected the first point of a road (traffic leaves from there)" },
         { Meadow, w => w["roads"]![2]!["endDrawPercent"] = 1.2, "worlds/meadow.json: $.roads[2].startDrawPercent: expected 0 <= startDrawPercent < endDrawPercent <= 1, found 0 and 1.2" },
         { Meadow, w => w["camera"]!["end"]!["step"] = 0, "worlds/meadow.json: $.camera.end.step: expected 1 or more (the number of builds and upgrades to reach the end entry)" },
+        { Meadow, w => w["spawn"]!["radius"] = 3.7, "worlds/meadow.json: $.spawn.radius: expected at least 3.75 so that the spawn spot of Meadow holds the longest vehicle of traffic/vehicles/standard.json (Bus, 7.5 long), found 3.7" },
         { Meadow, w => w["vehicles"] = "cars-only", "worlds/meadow.json: $.vehicles: traffic/vehicles/cars-only.json has no model for MiniBus, which traffic/chunks/fork-b.json spawns" },
         { "worlds.json", l => l["levels"]![1] = "forkk", "worlds.json: $.levels[1]: no file worlds/forkk.json" },
         { "worlds.json", l => l["levels"] = new JsonArray(), "worlds.json: $.levels: expected at least one world" },

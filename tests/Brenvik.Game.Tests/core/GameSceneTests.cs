@@ -1,7 +1,9 @@
 using Brenvik.Engine;
+using Brenvik.Engine.Injection;
 using Brenvik.Game.Core;
+using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
-using R3;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Tests.Core;
 
@@ -11,11 +13,13 @@ public sealed class GameSceneTests
     {
         public readonly List<string> Log = new();
         public ISignal? Bus;
+        public BvTime? Time;
         public bool SurrogateExisted;
 
         public void Construct(ISignal bus, UniqueId ids, BvTime time)
         {
             Bus = bus;
+            Time = time;
             SurrogateExisted = Scene.Find(GoSurrogate.ObjectName) is not null;
             Log.Add("Construct");
         }
@@ -51,38 +55,63 @@ public sealed class GameSceneTests
         host.Run(3);
     }
 
+    /// <summary>Draws one id at its construction, as a vehicle does for each processing request.</summary>
+    private sealed class IdDraw : Component
+    {
+        public int Drawn = -1;
+
+        public void Construct(UniqueId ids) => Drawn = ids.Value;
+    }
+
+    private sealed class IdDrawTemplate : ITemplate
+    {
+        public string Name => "id draw";
+
+        public void Build(SceneObject root) => root.AddComponent<IdDraw>();
+    }
+
     [Fact]
     public void Unique_ids_keep_counting_when_the_world_content_is_replaced()
     {
         using var game = new HeadlessGame();
-        var (scene, session) = (game.Scene, game.Session);
-        var ids = session.Get<UniqueId>();
+        var ids = game.Session.Get<UniqueId>();
         Assert.Equal(0, ids.Value);
         Assert.Equal(1, ids.Value);
+        var world = game.Bus.GetDispatcher<WorldData>().Value;
+        var firstContent = game.Scene.Find(world.Prefab.Name)!;
 
-        var firstWorld = new SceneObject("world 1", session.Roots.World);
-        firstWorld.Destroy();
-        scene.Frame(1f / 60f);
-        _ = new SceneObject("world 2", session.Roots.World);
+        game.Bus.GetDispatcher<LevelSignal>().Value = LevelSignal.SyncState;
+        game.Run(1);
+        Assert.True(firstContent.IsDestroyed);
+        Assert.NotSame(firstContent, game.Scene.Find(world.Prefab.Name));
 
-        Assert.Same(ids, session.Get<UniqueId>());
-        Assert.Equal(2, session.Get<UniqueId>().Value);
+        // Objects of the new world come from the object factory, vehicles included.
+        var draw = game.Session.Get<SceneObjectFactory>().Create(new IdDrawTemplate()).GetComponent<IdDraw>()!;
+        Assert.Equal(2, draw.Drawn);
+        Assert.Equal(3, ids.Value);
     }
 
     [Fact]
     public void Game_time_scale_is_a_scene_service_over_the_engine_clock()
     {
-        using var game = new HeadlessGame();
-        var (scene, session) = (game.Scene, game.Session);
-        var time = session.Get<BvTime>();
-        var bus = session.Get<ISignal>();
-        var seen = new List<int>();
-        using var sub = bus.GetObservable<int>().Subscribe(seen.Add);
+        Probe probe = null!;
+        using var game = new HeadlessGame(beforeBoot: scene => probe = new SceneObject(scene, "probe").AddComponent<Probe>());
+        var scene = game.Scene;
+        var time = game.Session.Get<BvTime>();
+        Assert.Same(time, probe.Time);
+        // The waiting status has already stopped game time; the engine clock runs on.
+        Assert.Equal(0f, time.scale);
 
-        time.scale = 0f;
-        scene.Frame(1f / 60f);
+        scene.Frame(1f / 30f);
         Assert.Equal(0f, time.deltaTime);
-        Assert.Equal(1f / 60f, scene.Time.DeltaTime, 6);
-        Assert.Equal(new[] { 0 }, seen);
+        Assert.Equal(0f, time.fixedDeltaTime);
+        Assert.Equal(1f / 30f, scene.Time.DeltaTime, 6);
+        Assert.Equal(1f, scene.Time.TimeScale);
+
+        time.scale = 0.5f;
+        scene.Frame(1f / 30f);
+        Assert.Equal(scene.Time.DeltaTime * 0.5f, time.deltaTime);
+        Assert.Equal(1f / 60f, time.deltaTime, 6);
+        Assert.Equal(scene.Time.FixedDeltaTime * 0.5f, time.fixedDeltaTime);
     }
 }

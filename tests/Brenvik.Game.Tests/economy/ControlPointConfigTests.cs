@@ -44,11 +44,13 @@ public class ControlPointConfigTests
     }
 
     [Fact]
-    public void Get_returns_a_copy()
+    public void Get_returns_a_copy_taken_when_the_database_was_built()
     {
-        var db = new ControlPointConfigDB(new[] { Row(ControlPointTypeId.Generic, 10) });
-        var copy = db.Get(ControlPointTypeId.Generic);
-        copy.maxLevel = 99;
+        // Rows already in slot order: a database that kept the given array would index it exactly as its own copy.
+        var rows = new[] { Row(ControlPointTypeId.None, 1), Row(ControlPointTypeId.Generic, 10) };
+        var db = new ControlPointConfigDB(rows);
+        rows[1].maxLevel = 99;
+
         Assert.Equal(10, db.Get(ControlPointTypeId.Generic).maxLevel);
     }
 

@@ -54,16 +54,22 @@ public sealed class SaveKeysTests : IDisposable
     [Fact]
     public void Hammer_balance_reads_zero_after_a_restart_while_coins_are_restored()
     {
-        using (var store = Open())
+        // Each start opens the save again and makes a fresh memory store for the hammers, as the wallet does.
+        using (var save = Open())
         {
-            SaveKeys.CoinBalance(store).Value = 120;
-            SaveKeys.HammerBalance(new MemoryDocumentDB()).Value = 3;
+            var hammers = new MemoryDocumentDB();
+            SaveKeys.CoinBalance(save).Value = 120;
+            SaveKeys.HammerBalance(hammers).Value = 3;
+            // Fresh accessors read the stores, not their own cache: both balances are held for the run.
+            Assert.Equal(120, SaveKeys.CoinBalance(save).Value);
+            Assert.Equal(3, SaveKeys.HammerBalance(hammers).Value);
         }
-        using (var store = Open())
+        using (var save = Open())
         {
-            Assert.Equal(120, SaveKeys.CoinBalance(store).Value);
+            Assert.Equal(120, SaveKeys.CoinBalance(save).Value);
             Assert.Equal(0, SaveKeys.HammerBalance(new MemoryDocumentDB()).Value);
-            Assert.False(store.Contain(SaveKeys.Hammer));
+            Assert.False(save.Contain(SaveKeys.Hammer));
         }
+        Assert.Empty(_log);
     }
 }

@@ -83,6 +83,22 @@ public class GraphBuilderTests
     }
 
     [Fact]
+    public void Two_sites_nearest_the_same_point_leave_the_later_ones_id()
+    {
+        var world = new World();
+        var net = world.Net;
+        net.Start(0, 0);
+        net.Road((0, 0), (40, 0));
+        net.Meta(20, 0.5f, 7);
+        net.Meta(20, -0.5f, 4);
+        net.End(40, 0);
+        var g = BuildAndGet(world);
+
+        Assert.Equal(3, g.PointCount);
+        Assert.Equal(4, g.GetMeta(RoadNet.At(g, 20, 0)));
+    }
+
+    [Fact]
     public void Recomputes_one_edge_a_frame_with_the_settings_attenuation()
     {
         var world = new World();

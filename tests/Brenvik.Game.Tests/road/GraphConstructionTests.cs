@@ -116,6 +116,28 @@ public class GraphConstructionTests
     }
 
     [Fact]
+    public void Only_the_first_start_node_is_tried()
+    {
+        // Both on road ends: the walk leaves from the first, so the trunk before the second is built too.
+        var net = new RoadNet();
+        net.Start(0, 0);
+        net.Start(20, 0);
+        net.Road((0, 0), (20, 0));
+        net.Road((20, 0), (40, 0));
+        var g = net.Build();
+        Assert.Equal(RoadNet.At(g, 0, 0), g.StartPointIndex);
+        Assert.Equal(2, g.EdgeCount);
+
+        // The first has no road end: the second is not tried in its place.
+        var offRoad = new RoadNet();
+        offRoad.Start(5, 5);
+        offRoad.Start(0, 0);
+        offRoad.Road((0, 0), (20, 0));
+        var e = Assert.Throws<InvalidOperationException>(() => offRoad.Build());
+        Assert.Equal("no road end at the start point", e.Message);
+    }
+
+    [Fact]
     public void A_road_is_never_walked_backwards()
     {
         var net = new RoadNet();

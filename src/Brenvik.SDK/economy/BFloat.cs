@@ -93,20 +93,18 @@ public readonly struct BFloat : IEquatable<BFloat>, IComparable<BFloat>
 
     public string ToString(BFloatStringFormat format)
     {
+        // Zero is normalised to exponent 0, so every format writes it as "0".
         var culture = CultureInfo.CurrentCulture;
         switch (format)
         {
             case BFloatStringFormat.Scientific:
-                if (_num == 0) return "0";
                 if (_scale <= 3) return Value.ToString("0.###", culture);
                 if (_scale <= 6) return Value.ToString("0", culture);
                 return string.Format(culture, "{0:0.###}e{1:0}", _num, _scale);
             case BFloatStringFormat.UseLetters:
-                if (_num == 0) return "0";
                 if (_scale < 3) return Value.ToString("0.###", culture);
                 return WithLetters(culture);
             case BFloatStringFormat.ChineseAndLetters:
-                if (_num == 0) return "0";
                 if (_scale < 4) return Value.ToString("0.###", culture);
                 if (_scale > 15) return WithLetters(culture);
                 var wan = LoweredToMultipleOf(4);

@@ -31,7 +31,9 @@ public class BFloatTests
     public void A_term_more_than_fourteen_digits_smaller_counts_as_zero()
     {
         var big = new BFloat(1, 15);
-        Assert.Equal(big, big + 1);
+        var sum = big + 1;
+        Assert.Equal((1d, 15d), (sum.Mantissa, sum.Exponent));
+        Assert.Equal(big, sum);
         Assert.True(new BFloat(1, 14) + 1 > new BFloat(1, 14));
         Assert.True(big > 999);
         Assert.True((BFloat)(-50) < 5);
@@ -42,8 +44,8 @@ public class BFloatTests
     public static TheoryData<BFloat, BFloatStringFormat, string> Texts => new()
     {
         { 0, BFloatStringFormat.Scientific, "0" },
-        { 0, BFloatStringFormat.UseLetters, "0" },
-        { 0, BFloatStringFormat.ChineseAndLetters, "0" },
+        { new BFloat(1, 15) - new BFloat(1, 15), BFloatStringFormat.UseLetters, "0" },
+        { new BFloat(1, 9) - new BFloat(1, 9), BFloatStringFormat.ChineseAndLetters, "0" },
         { 1234.5, BFloatStringFormat.Scientific, "1234.5" },
         { 1234567, BFloatStringFormat.Scientific, "1234567" },
         { 12345678, BFloatStringFormat.Scientific, "1.235e7" },

@@ -192,6 +192,10 @@ public class WalletWidgetTests
         _wallet.Add(WalletCurrency.Coin, 100);       // a second count starts over the first
         _t.Seconds(1.1f);
         Assert.Equal("<sprite index=3> 350", text.Value);
+
+        _wallet.PlusOne(WalletCurrency.Ham);         // another currency: nothing to count
+        _t.Frames(1);
+        Assert.Equal("<sprite index=3> 350", text.Value);
     }
 
     [Fact]

@@ -53,9 +53,9 @@ public sealed class UIWalletCoinRenderer : Component
             return;
         }
         // An animation still running keeps writing until it ends; the newer one finishes last.
-        // Counted in double over the progress, so balances beyond a float's whole numbers end exact.
+        // Counted in double over the progress: balances beyond a float's whole numbers still end exact.
         int from = _shown;
-        Scene.Tweens.To(0f, 1f, delay, t => Write(t >= 1f ? balance : (int)(from + ((double)balance - from) * t)))
+        Scene.Tweens.To(0f, 1f, delay, t => Write((int)(from + ((double)balance - from) * t)))
             .SetEase(Ease.Linear).SetLink(SceneObject);
         _shown = balance;
     }

@@ -3,8 +3,10 @@ using Brenvik.Engine.Cameras;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Economy;
 using Brenvik.Game.Level;
+using Brenvik.Game.Persistence;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
+using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
@@ -44,6 +46,7 @@ public sealed class GameInstaller
         BindObjectFactory(container);
         BindConfigurations(container);
         BindSharedServices(container);
+        BindWallet(container);
         CreateControllers(container);
     }
 
@@ -80,6 +83,16 @@ public sealed class GameInstaller
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
         container.BindSingleEager<ISignal, Signal>();
         container.BindSingleEager<BvTime>();
+    }
+
+    private void BindWallet(Container container)
+    {
+        var store = _documentDb ?? throw new InvalidOperationException("the wallet needs the document store");
+        // Hammers get a store of their own that is never written anywhere: they start from 0 each scene.
+        container.BindInstance<IWallet>(new Wallet([
+            (WalletCurrency.Coin, SaveKeys.CoinBalance(store)),
+            (WalletCurrency.Ham, SaveKeys.HammerBalance(new MemoryDocumentDB())),
+        ]));
     }
 
     private static void CreateControllers(Container container)

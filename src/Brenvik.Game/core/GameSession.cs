@@ -5,6 +5,7 @@ using Brenvik.Game.Level;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.Persistence;
 using Brenvik.SDK.Core;
+using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
@@ -47,8 +48,7 @@ public sealed class GameSession : IDisposable
         report.Status = Get<ISignal>().GetDispatcher<GameStatus>().Value.ToString();
         if (Container.Provider!.GetService(typeof(IDocumentDB)) is IDocumentDB store)
             report.World = SaveKeys.WorldCounter(store).Value;
-        // No wallet yet: nothing is earned.
-        report.Coins = 0;
+        report.Coins = Get<IWallet>().Fortune(WalletCurrency.Coin);
         report.LevelsWon = Statistics.LevelsWon;
         report.LevelsFailed = Statistics.LevelsFailed;
         var vehicles = Roots.Controllers.GetComponent<SpawnerVehicleController>();

@@ -16,10 +16,12 @@ internal sealed class UITestScene
     public readonly Signal Bus = new();
     public readonly Injector Injector;
 
-    public UITestScene()
+    /// <param name="bind">more services for the components under test</param>
+    public UITestScene(Action<Container>? bind = null)
     {
         var container = new Container();
         container.BindInstance<ISignal>(Bus);
+        bind?.Invoke(container);
         Injector = container.Build(Scene);
     }
 

@@ -1,19 +1,20 @@
+using Brenvik.Engine.Reactive;
 using R3;
 
 namespace Brenvik.SDK.Core;
 
 /// <summary>
 /// The channel of one message type over a current-value subject: publishing stores the value first,
-/// then delivers it synchronously to every subscriber in subscription order.
+/// then delivers it synchronously to every subscriber in subscription order, which disposals do not disturb.
 /// </summary>
 public sealed class SignalWrapper<T> : ISignalEntry, ISignalDispatcher<T>
 {
-    private readonly BehaviorSubject<T> _subject;
+    private readonly CurrentValueSubject<T> _subject;
     private Observable<T>? _notNull;
 
     public SignalWrapper() : this(default!) { }
 
-    public SignalWrapper(T initial) => _subject = new BehaviorSubject<T>(initial);
+    public SignalWrapper(T initial) => _subject = new CurrentValueSubject<T>(initial);
 
     public T Value
     {

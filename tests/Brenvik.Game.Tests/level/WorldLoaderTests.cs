@@ -65,6 +65,34 @@ public class WorldLoaderTests
     }
 
     [Fact]
+    public void Take_until_remove_old_made_during_preparation_lives_on_after_a_step_subscriber_left()
+    {
+        var f = new LevelSceneFixture().Boot();
+        var seen = new List<LoadingStep>();
+        var completed = false;
+        var subscribed = false;
+        f.Signal.GetObservable<LoadingStep>().Subscribe(step =>
+        {
+            if (step != LoadingStep.PrepareNewState || subscribed) return;
+            subscribed = true;
+            f.Signal.GetObservable<LoadingStep>().TakeUntilRemoveOld(f.Signal).Subscribe(seen.Add, _ => completed = true);
+        });
+        // A step subscriber behind the listener leaves while a later one stays, as a destroyed world's component does.
+        var leaving = f.Signal.GetObservable<LoadingStep>().Subscribe(_ => { });
+        f.Record<LoadingStep>();
+        leaving.Dispose();
+
+        f.Publish(f.Worlds[1]);
+
+        Assert.Equal([LoadingStep.PrepareNewState, LoadingStep.LoadPrefab, LoadingStep.Finish], seen);
+        Assert.False(completed);
+
+        f.Publish(f.Worlds[2]);
+        Assert.Equal([LoadingStep.PrepareNewState, LoadingStep.LoadPrefab, LoadingStep.Finish, LoadingStep.RemoveOld], seen);
+        Assert.True(completed);
+    }
+
+    [Fact]
     public void A_world_without_content_fails_after_the_first_steps_are_published()
     {
         var f = new LevelSceneFixture().Boot();

@@ -79,11 +79,7 @@ public class SignalTests
         var bus = new Signal();
         var dispatcher = bus.GetDispatcher<Status>();
         var log = new List<string>();
-        using var a = bus.GetObservable<Status>().Skip(1).Subscribe(v =>
-        {
-            log.Add($"A:{v}");
-            if (v == Status.Running) dispatcher.Value = Status.Win;
-        });
+        using var a = SubscribeRepublisher(bus, log);
         using var b = bus.GetObservable<Status>().Skip(1).Subscribe(v => log.Add($"B:{v}"));
 
         dispatcher.Value = Status.Running;
@@ -130,5 +126,139 @@ public class SignalTests
         Assert.Equal(Status.Running, dispatcher.Value);
         Assert.Equal(new[] { Status.Waiting, Status.Running }, before);
         Assert.Equal(new[] { Status.Waiting }, after);
+    }
+
+    /// <summary>Subscribes "A", which answers Running by publishing Win on the same channel.</summary>
+    private static IDisposable SubscribeRepublisher(Signal bus, List<string> log)
+    {
+        var dispatcher = bus.GetDispatcher<Status>();
+        return bus.GetObservable<Status>().Skip(1).Subscribe(v =>
+        {
+            log.Add($"A:{v}");
+            if (v == Status.Running) dispatcher.Value = Status.Win;
+        });
+    }
+
+    /// <summary>Subscribes one recorder per name, in order, each skipping its replayed value.</summary>
+    private static Dictionary<string, IDisposable> Recorders(Signal bus, string names, List<string> log)
+    {
+        var subscriptions = new Dictionary<string, IDisposable>();
+        foreach (var c in names)
+        {
+            var name = c.ToString();
+            subscriptions[name] = bus.GetObservable<Status>().Skip(1).Subscribe(v => log.Add($"{name}:{v}"));
+        }
+        return subscriptions;
+    }
+
+    [Theory]
+    [InlineData("A", "", "BCDEF")]
+    [InlineData("C", "", "ABDEF")]
+    [InlineData("D", "", "ABCEF")]
+    [InlineData("BC", "", "ADEF")]
+    [InlineData("AD", "", "BCEF")]
+    [InlineData("ABCD", "", "EF")]
+    [InlineData("A", "BE", "CDF")]
+    [InlineData("B", "DF", "ACE")]
+    public void Delivery_keeps_subscription_order_after_disposals(string disposedEarly, string disposedLate, string expected)
+    {
+        var bus = new Signal();
+        var log = new List<string>();
+        var subscriptions = Recorders(bus, "ABCD", log);
+        foreach (var name in disposedEarly) subscriptions[name.ToString()].Dispose();
+        foreach (var (name, s) in Recorders(bus, "EF", log)) subscriptions[name] = s;
+        foreach (var name in disposedLate) subscriptions[name.ToString()].Dispose();
+
+        bus.GetDispatcher<Status>().Value = Status.Running;
+
+        Assert.Equal(expected.Select(n => $"{n}:Running"), log);
+    }
+
+    [Fact]
+    public void Subscriber_joining_during_a_delivery_after_a_disposal_gets_the_value_once_and_goes_last()
+    {
+        var bus = new Signal();
+        var dispatcher = bus.GetDispatcher<Status>();
+        var log = new List<string>();
+        IDisposable? joiner = null;
+        using var a = bus.GetObservable<Status>().Skip(1).Subscribe(v =>
+        {
+            log.Add($"A:{v}");
+            joiner ??= bus.GetObservable<Status>().Subscribe(j => log.Add($"J:{j}"));
+        });
+        var early = Recorders(bus, "BC", log);
+        early["B"].Dispose();
+
+        dispatcher.Value = Status.Running;
+        Assert.Equal(new[] { "A:Running", "J:Running", "C:Running" }, log);
+
+        log.Clear();
+        dispatcher.Value = Status.Win;
+        Assert.Equal(new[] { "A:Win", "C:Win", "J:Win" }, log);
+        joiner!.Dispose();
+    }
+
+    [Fact]
+    public void Publication_inside_a_delivery_after_a_disposal_keeps_the_depth_first_order()
+    {
+        var bus = new Signal();
+        var dispatcher = bus.GetDispatcher<Status>();
+        var log = new List<string>();
+        using var a = SubscribeRepublisher(bus, log);
+        var early = Recorders(bus, "BC", log);
+        early["B"].Dispose();
+        Recorders(bus, "D", log);
+
+        dispatcher.Value = Status.Running;
+
+        Assert.Equal(new[] { "A:Running", "A:Win", "C:Win", "D:Win", "C:Running", "D:Running" }, log);
+        Assert.Equal(Status.Win, dispatcher.Value);
+    }
+
+    [Fact]
+    public void Disposing_during_a_delivery_skips_only_the_disposed_subscriber()
+    {
+        var bus = new Signal();
+        var log = new List<string>();
+        var later = new Dictionary<string, IDisposable>();
+        using var a = bus.GetObservable<Status>().Skip(1).Subscribe(v =>
+        {
+            log.Add($"A:{v}");
+            later["C"].Dispose();
+        });
+        // B leaves on its first value, once reached, the way Take(1) does.
+        bus.GetObservable<Status>().Skip(1).Take(1).Subscribe(v => log.Add($"B:{v}"));
+        foreach (var (name, s) in Recorders(bus, "CD", log)) later[name] = s;
+
+        bus.GetDispatcher<Status>().Value = Status.Running;
+        Assert.Equal(new[] { "A:Running", "B:Running", "D:Running" }, log);
+
+        log.Clear();
+        Recorders(bus, "E", log);
+        bus.GetDispatcher<Status>().Value = Status.Win;
+        Assert.Equal(new[] { "A:Win", "D:Win", "E:Win" }, log);
+    }
+
+    [Fact]
+    public void A_throwing_subscriber_after_a_disposal_stops_only_those_after_it_and_the_channel_goes_on()
+    {
+        var bus = new Signal();
+        var dispatcher = bus.GetDispatcher<Status>();
+        var log = new List<string>();
+        var early = Recorders(bus, "AB", log);
+        using var thrower = bus.GetObservable<Status>().Where(v => v == Status.Running)
+            .Subscribe(_ => throw new InvalidOperationException("unmanaged flow message"));
+        Recorders(bus, "C", log);
+        early["A"].Dispose();
+        Recorders(bus, "D", log);
+
+        var e = Assert.Throws<InvalidOperationException>(() => dispatcher.Value = Status.Running);
+        Assert.Equal("unmanaged flow message", e.Message);
+        Assert.Equal(Status.Running, dispatcher.Value);
+        Assert.Equal(new[] { "B:Running" }, log);
+
+        log.Clear();
+        dispatcher.Value = Status.Win;
+        Assert.Equal(new[] { "B:Win", "C:Win", "D:Win" }, log);
     }
 }

@@ -23,10 +23,17 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
     /// <param name="log">where a failed write and its recovery are told, once each per streak</param>
     /// <param name="owned">released after the last write on <see cref="Dispose"/> (the connection, the folder lock)</param>
     public DocumentDB(ISQLRawString rawString, Action<string>? log = null, IDisposable? owned = null)
+        : this(rawString, log, owned, writesFailing: false)
+    {
+    }
+
+    /// <param name="writesFailing">the opener has already told that writes fail; the first failing tick stays quiet</param>
+    internal DocumentDB(ISQLRawString rawString, Action<string>? log, IDisposable? owned, bool writesFailing)
     {
         _rawString = rawString;
         _log = log ?? (_ => { });
         _owned = owned;
+        _failing = writesFailing;
     }
 
     /// <summary>Values set but not yet written.</summary>
@@ -74,10 +81,10 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
         {
             WritePending();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (IsSaveTrouble(e))
         {
             // Disk full, a lock held by another program, a read-only file: keep everything and try next frame.
-            if (!_failing) _log($"Brenvik: could not write the save file ({e.Message}); retrying every frame.");
+            if (!_failing) _log($"Brenvik: could not write the save file ({e.Message}); progress will not be saved until it can be written, retrying every frame.");
             _failing = true;
             return;
         }
@@ -94,9 +101,10 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
         {
             if (_persistanceCache.Count > 0) WritePending();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (IsSaveTrouble(e))
         {
-            _log($"Brenvik: {_persistanceCache.Count} saved values could not be written ({e.Message}).");
+            // Already told while playing; otherwise this is the only word on it.
+            if (!_failing) _log($"Brenvik: {_persistanceCache.Count} saved values could not be written ({e.Message}).");
         }
         finally
         {
@@ -119,6 +127,8 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
         }
         _persistanceCache.Clear();
     }
+
+    private static bool IsSaveTrouble(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 
     private static T Parse<T>(string key, string text, T def)
     {

@@ -162,6 +162,41 @@ public sealed class SaveStoreFaultTests : IDisposable
         Assert.Empty(_folder.Log);
     }
 
+    public sealed class Loop
+    {
+        public Loop? Next;
+    }
+
+    public static TheoryData<string, Action<IDocumentDB>> Unsavable => new()
+    {
+        { "a lone surrogate", s => s.Set("w.bad", "coin\ud800s") },
+        { "a record whose JSON writer throws (a cycle)", s => { var loop = new Loop(); loop.Next = loop; s.Set("w.bad", loop); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unsavable))]
+    public void Value_that_cannot_be_saved_is_told_once_and_the_frame_s_other_values_land(string what, Action<IDocumentDB> setBad)
+    {
+        using (var store = _folder.Open())
+        {
+            store.Set("w.coins", 5);
+            setBad(store);
+            store.Set("w.id", 2);
+            store.Tick();
+            Assert.Equal(0, store.PendingCount);
+            Assert.Contains("\"w.bad\"", Assert.Single(_folder.Log));
+
+            store.Set("w.coins", 6);
+            setBad(store);
+            store.Tick();
+            Assert.True(_folder.Log.Count == 1, what);
+        }
+        var rows = _folder.Rows();
+        Assert.Equal("6", rows["w.coins"].Data);
+        Assert.Equal("2", rows["w.id"].Data);
+        Assert.False(rows.ContainsKey("w.bad"));
+    }
+
     [Fact]
     public void Save_folder_is_created_when_missing()
     {

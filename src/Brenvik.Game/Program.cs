@@ -31,8 +31,8 @@ public static class Program
             return 0;
         }
 
+        // The store creates the folder; one it cannot create is told in one line and the game plays on memory.
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
-        Directory.CreateDirectory(saveDir);
 
         GameInstaller.ReloadScriptDomainReset();
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");

@@ -6,7 +6,8 @@ namespace Brenvik.SDK.Persistence;
 /// <summary>
 /// The persistent store: every key is read from the database at most once per run, values set during a
 /// frame are written together at the frame's tick, last value wins. A failed write keeps everything
-/// pending and is tried again on the next frame; the game goes on.
+/// pending and is tried again on the next frame; the game goes on. A value that cannot be stored as
+/// text is told and left out, so it never holds back the others.
 /// </summary>
 public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
 {
@@ -16,6 +17,8 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
     private readonly Dictionary<string, DocumentSlot> _cache = new();
     private readonly Dictionary<string, DocumentSlot> _persistanceCache = new();
     private readonly char[] _scratch = new char[DocumentCodec.ScratchLength];
+    private readonly List<string> _unwritable = new();
+    private readonly HashSet<string> _unwritableTold = new();
     private bool _readOnlyMode;
     private bool _failing;
     private bool _disposed;
@@ -23,10 +26,17 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
     /// <param name="log">where a failed write and its recovery are told, once each per streak</param>
     /// <param name="owned">released after the last write on <see cref="Dispose"/> (the connection, the folder lock)</param>
     public DocumentDB(ISQLRawString rawString, Action<string>? log = null, IDisposable? owned = null)
+        : this(rawString, log, owned, writesFailing: false)
+    {
+    }
+
+    /// <param name="writesFailing">the opener has already told that writes fail; the first failing tick stays quiet</param>
+    internal DocumentDB(ISQLRawString rawString, Action<string>? log, IDisposable? owned, bool writesFailing)
     {
         _rawString = rawString;
         _log = log ?? (_ => { });
         _owned = owned;
+        _failing = writesFailing;
     }
 
     /// <summary>Values set but not yet written.</summary>
@@ -74,10 +84,10 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
         {
             WritePending();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (IsSaveTrouble(e))
         {
             // Disk full, a lock held by another program, a read-only file: keep everything and try next frame.
-            if (!_failing) _log($"Brenvik: could not write the save file ({e.Message}); retrying every frame.");
+            if (!_failing) _log($"Brenvik: could not write the save file ({e.Message}); progress will not be saved until it can be written, retrying every frame.");
             _failing = true;
             return;
         }
@@ -94,9 +104,10 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
         {
             if (_persistanceCache.Count > 0) WritePending();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (IsSaveTrouble(e))
         {
-            _log($"Brenvik: {_persistanceCache.Count} saved values could not be written ({e.Message}).");
+            // Already told while playing; otherwise this is the only word on it.
+            if (!_failing) _log($"Brenvik: {_persistanceCache.Count} saved values could not be written ({e.Message}).");
         }
         finally
         {
@@ -109,7 +120,7 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
         _rawString.BeginWrites();
         try
         {
-            foreach (var (key, slot) in _persistanceCache) _rawString.Set(key, slot.Format(_scratch));
+            foreach (var (key, slot) in _persistanceCache) Write(key, slot);
             _rawString.CommitWrites();
         }
         catch
@@ -117,8 +128,49 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
             _rawString.AbortWrites();
             throw;
         }
+        finally
+        {
+            DropUnwritable();
+        }
         _persistanceCache.Clear();
     }
+
+    private void Write(string key, DocumentSlot slot)
+    {
+        ReadOnlySpan<char> text;
+        try
+        {
+            text = slot.Format(_scratch);
+        }
+        catch (Exception e)
+        {
+            Unwritable(key, e);
+            return;
+        }
+        try
+        {
+            _rawString.Set(key, text);
+        }
+        catch (ArgumentException e)
+        {
+            Unwritable(key, e);
+        }
+    }
+
+    /// <summary>Retrying would fail the same way: the key is told once and leaves the pending map.</summary>
+    private void Unwritable(string key, Exception e)
+    {
+        _unwritable.Add(key);
+        if (_unwritableTold.Add(key)) _log($"Brenvik: the value of \"{key}\" cannot be saved ({e.Message}); it is left out, the other values are saved.");
+    }
+
+    private void DropUnwritable()
+    {
+        foreach (var key in _unwritable) _persistanceCache.Remove(key);
+        _unwritable.Clear();
+    }
+
+    private static bool IsSaveTrouble(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 
     private static T Parse<T>(string key, string text, T def)
     {

@@ -7,6 +7,7 @@ public interface ISQLRawString
     string Get(string key);
 
     /// <summary>Writes one row (update when the key exists, insert otherwise).</summary>
+    /// <exception cref="ArgumentException">the key or the value is not well-formed UTF-16 (a lone surrogate), so it could not be read back as written</exception>
     void Set(string key, ReadOnlySpan<char> value);
 
     void RemoveAll();

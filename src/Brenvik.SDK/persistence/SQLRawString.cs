@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text;
+using System.Text.Unicode;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -196,11 +198,16 @@ public sealed class SQLRawString : ISQLRawString, IDisposable
         }
     }
 
+    /// <summary>
+    /// Strict UTF-8: a lone surrogate would be stored as a replacement character, and the row would no longer
+    /// match the hash of the text it was written from.
+    /// </summary>
     private void BindText(SqliteStatement statement, int index, ReadOnlySpan<char> text)
     {
         var max = Encoding.UTF8.GetMaxByteCount(text.Length);
         if (_utf8.Length < max) _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
-        var n = Encoding.UTF8.GetBytes(text, _utf8);
+        if (Utf8.FromUtf16(text, _utf8, out _, out var n, replaceInvalidSequences: false) != OperationStatus.Done)
+            throw new ArgumentException("the text holds a lone surrogate, which the save file cannot give back as it was");
         statement.BindText(index, _utf8.AsSpan(0, n));
     }
 }

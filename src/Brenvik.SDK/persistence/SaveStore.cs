@@ -1,15 +1,16 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using SQLitePCL;
 
 namespace Brenvik.SDK.Persistence;
 
 /// <summary>
 /// Opens the save file of a save folder as a <see cref="DocumentDB"/>, whatever state the folder is in.
 /// One copy of the game owns a folder at a time (an exclusive lock on "save.lock", released by the
-/// system even when the process dies); a second copy is told so and plays without saving. A file that
-/// is not a readable database is kept aside under a timestamped name and a new save is started. A file
-/// locked by another program is left alone and the session is not saved. Each case is told in one line.
+/// system even when the process dies); a second copy is told so and plays without saving. Only a file
+/// that is not a database, or fails its integrity check, is kept aside under a timestamped name and a
+/// new save started. Any other trouble (disk full, I/O error, read-only folder or file, no permission)
+/// leaves the file untouched: it is read when it can be, the game plays on, and writes are tried
+/// again every frame. Each case is told in one line.
 /// </summary>
 public static class SaveStore
 {
@@ -26,106 +27,104 @@ public static class SaveStore
     {
         var hash = new DocumentHash(hashKey, separator);
         var waitMs = (int)Math.Clamp((lockWait ?? DefaultLockWait).TotalMilliseconds, 0, int.MaxValue);
-        var dir = Path.GetFullPath(saveDir);
-        var path = Path.Combine(dir, FileName);
-
-        FileStream? folderLock;
+        string dir;
         try
         {
+            dir = Path.GetFullPath(saveDir);
             Directory.CreateDirectory(dir);
-            folderLock = TryLockFolder(dir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log($"Brenvik: cannot use the save folder {dir} ({e.Message}); this session will not be saved.");
+            log($"Brenvik: cannot create the save folder {saveDir} ({e.Message}); progress will not be saved.");
             return InMemory(hash, log);
         }
-        if (folderLock is null)
+        var path = Path.Combine(dir, FileName);
+
+        FileStream folderLock;
+        Exception whyNotWritable;
+        try
+        {
+            folderLock = SaveFile.TakeFolderLock(dir);
+        }
+        catch (FolderInUseException)
         {
             log($"Brenvik: another copy of the game is using the save folder {dir}; this copy will not save its progress.");
             return InMemory(hash, log);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the lock nothing is written, so two copies never write one file; the file is still read.
+            return ReadOnly(path, hash, waitMs, null, e, log);
+        }
 
         try
         {
-            return OpenFile(path, hash, waitMs, folderLock, log);
+            var file = SaveFile.OpenWritable(path, hash, waitMs, folderLock, log);
+            return new DocumentDB(file, log, file);
         }
-        catch (SqliteException e) when (IsLock(e))
+        catch (Exception e) when (SaveFile.IsDamage(e) || Directory.Exists(path))
+        {
+            return StartAfresh(path, hash, waitMs, folderLock, e, log);
+        }
+        catch (SqliteException e) when (SaveFile.IsLock(e))
         {
             folderLock.Dispose();
             log($"Brenvik: the save file {path} is locked by another program; this session will not be saved.");
             return InMemory(hash, log);
         }
-        catch (Exception e) when (e is SqliteException or DamagedSaveException)
+        catch (SqliteException e)
         {
-            string aside;
-            try
-            {
-                aside = SetAside(path);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                folderLock.Dispose();
-                log($"Brenvik: the save file {path} cannot be used ({e.Message}) nor moved aside ({moveError.Message}); this session will not be saved.");
-                return InMemory(hash, log);
-            }
-            var what = e is SqliteException { SqliteErrorCode: raw.SQLITE_CANTOPEN or raw.SQLITE_PERM or raw.SQLITE_READONLY or raw.SQLITE_AUTH }
-                ? "could not be opened" : "is damaged";
-            try
-            {
-                var store = OpenFile(path, hash, waitMs, folderLock, log);
-                log($"Brenvik: the save file {path} {what} ({e.Message}); it was kept as {aside} and a new save was started.");
-                return store;
-            }
-            catch (SqliteException again)
-            {
-                folderLock.Dispose();
-                log($"Brenvik: the save file {path} {what} ({e.Message}); it was kept as {aside}, and a new one cannot be created ({again.Message}); this session will not be saved.");
-                return InMemory(hash, log);
-            }
+            whyNotWritable = e;
         }
+        return ReadOnly(path, hash, waitMs, folderLock, whyNotWritable, log);
     }
 
-    /// <summary>The exclusive lock of the folder, or null when another process (or store) holds it.</summary>
-    private static FileStream? TryLockFolder(string dir)
+    /// <summary>A sound file that cannot be written: read it as it is and keep trying to write.</summary>
+    private static DocumentDB ReadOnly(string path, DocumentHash hash, int waitMs, FileStream? folderLock, Exception whyNotWritable, Action<string> log)
     {
         try
         {
-            return new FileStream(Path.Combine(dir, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var file = SaveFile.OpenReadOnly(path, hash, waitMs, folderLock, log);
+            log($"Brenvik: cannot write the save file {path} ({whyNotWritable.Message}); the saved progress is read as it is, new progress will not be saved until the file can be written (retrying).");
+            return new DocumentDB(file, log, file, writesFailing: true);
         }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException)
+        catch (Exception e) when (e is SqliteException or DamagedSaveException or IOException or UnauthorizedAccessException)
         {
-            return null;
+            folderLock?.Dispose();
+            var what = e is SqliteException lockError && SaveFile.IsLock(lockError) ? "is locked by another program"
+                : SaveFile.IsDamage(e) ? $"is damaged ({e.Message}) and cannot be replaced ({whyNotWritable.Message})"
+                : $"cannot be read ({e.Message}) nor written ({whyNotWritable.Message})";
+            log($"Brenvik: the save file {path} {what}; it is left as it is and this session will not be saved.");
+            return InMemory(hash, log);
         }
     }
 
-    private static DocumentDB OpenFile(string path, DocumentHash hash, int waitMs, FileStream folderLock, Action<string> log)
+    /// <summary>A file that is not a sound database: keep it aside and start a new save in its place.</summary>
+    private static DocumentDB StartAfresh(string path, DocumentHash hash, int waitMs, FileStream folderLock, Exception damage, Action<string> log)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false, // a pooled connection would keep the file open after Dispose
-        }.ToString());
-        SQLRawString? rawString = null;
+        var what = Directory.Exists(path) ? "is a folder, not a file" : $"is damaged ({damage.Message})";
+        string aside;
         try
         {
-            connection.Open();
-            var db = connection.Handle!;
-            raw.sqlite3_busy_timeout(db, waitMs);
-            CheckIntegrity(db);
-            // WAL keeps readers (a player looking at the file) from blocking the per-frame write; when
-            // another program holds the file the switch is skipped and the current journal mode stays.
-            Exec(db, "PRAGMA journal_mode=WAL", tolerateLock: true);
-            Exec(db, "PRAGMA synchronous=NORMAL", tolerateLock: false);
-            rawString = new SQLRawString(connection, hash, waitMs);
-            return new DocumentDB(rawString, log, new Owned(rawString, connection, folderLock));
+            aside = SetAside(path);
         }
-        catch
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
-            rawString?.Dispose();
-            connection.Dispose();
-            throw;
+            folderLock.Dispose();
+            log($"Brenvik: the save file {path} {what} and cannot be moved aside ({moveError.Message}); this session will not be saved.");
+            return InMemory(hash, log);
+        }
+        try
+        {
+            var file = SaveFile.OpenWritable(path, hash, waitMs, folderLock, log);
+            log($"Brenvik: the save file {path} {what}; it was kept as {aside} and a new save was started.");
+            return new DocumentDB(file, log, file);
+        }
+        catch (Exception again) when (again is SqliteException or DamagedSaveException)
+        {
+            folderLock.Dispose();
+            log($"Brenvik: the save file {path} {what}; it was kept as {aside}, and a new one cannot be created ({again.Message}); this session will not be saved.");
+            return InMemory(hash, log);
         }
     }
 
@@ -134,29 +133,8 @@ public static class SaveStore
         var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
         var rawString = new SQLRawString(connection, hash);
-        return new DocumentDB(rawString, log, new Owned(rawString, connection, null));
+        return new DocumentDB(rawString, log, new Owned(rawString, connection));
     }
-
-    private static void CheckIntegrity(sqlite3 db)
-    {
-        using var check = new SqliteStatement(db, "PRAGMA quick_check");
-        var result = check.Step() ? check.Text(0) : "";
-        if (result != "ok") throw new DamagedSaveException(result.Length == 0 ? "integrity check gave no answer" : result);
-    }
-
-    private static void Exec(sqlite3 db, string sql, bool tolerateLock)
-    {
-        try
-        {
-            using var statement = new SqliteStatement(db, sql);
-            while (statement.Step()) { }
-        }
-        catch (SqliteException e) when (tolerateLock && IsLock(e))
-        {
-        }
-    }
-
-    private static bool IsLock(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
 
     /// <summary>Moves the file (and its journal files, which belong to it) to a timestamped name beside it.</summary>
     private static string SetAside(string path)
@@ -173,15 +151,12 @@ public static class SaveStore
         return aside;
     }
 
-    private sealed class Owned(SQLRawString rawString, SqliteConnection connection, FileStream? folderLock) : IDisposable
+    private sealed class Owned(SQLRawString rawString, SqliteConnection connection) : IDisposable
     {
         public void Dispose()
         {
             rawString.Dispose();
             connection.Dispose();
-            folderLock?.Dispose();
         }
     }
-
-    private sealed class DamagedSaveException(string message) : Exception(message);
 }

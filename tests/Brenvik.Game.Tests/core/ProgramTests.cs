@@ -42,6 +42,25 @@ public class ProgramTests
         }
     }
 
+    [Fact]
+    public void A_save_folder_that_cannot_be_created_is_told_in_one_line_and_the_game_plays_on_memory()
+    {
+        var file = Path.GetTempFileName(); // a file where the folder's parent should be
+        try
+        {
+            var (code, output, error) = Run("--headless", "--frames", "30", "--report", "--save-dir", Path.Combine(file, "save"));
+            Assert.Equal(0, code);
+            Assert.Equal(30, JsonDocument.Parse(output).RootElement.GetProperty("frames").GetInt32());
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("cannot create the save folder", line);
+            Assert.Contains("will not be saved", line);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--nope")]

@@ -1,14 +1,201 @@
+using System.Runtime.Versioning;
 using Brenvik.SDK.Persistence;
 using Microsoft.Data.Sqlite;
 
 namespace Brenvik.SDK.Tests.Persistence;
 
+[UnsupportedOSPlatform("windows")] // the read-only cases use Unix file modes; their attribute skips them there
 public sealed class SaveStoreFaultTests : IDisposable
 {
     private static readonly TimeSpan ShortWait = TimeSpan.FromMilliseconds(100);
     private readonly SaveFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
+
+    /// <summary>A save from an earlier session, closed cleanly.</summary>
+    private void Seed()
+    {
+        using var store = _folder.Open();
+        store.Set("w.coins", 55);
+        store.Set("w.id", 2);
+        store.Tick();
+    }
+
+    public enum WriteTrouble
+    {
+        /// <summary>A folder copied without its lock file, then made read-only.</summary>
+        ReadOnlyFolder,
+
+        /// <summary>The same, the file left in WAL mode: its shared-memory file cannot be made there.</summary>
+        ReadOnlyFolderFileInWalMode,
+
+        ReadOnlyFile,
+
+        /// <summary>An I/O error that is not damage: the write-ahead log cannot be created.</summary>
+        LogCannotBeCreated,
+    }
+
+    public static TheoryData<WriteTrouble, bool> Troubles()
+    {
+        var data = new TheoryData<WriteTrouble, bool>();
+        foreach (var trouble in Enum.GetValues<WriteTrouble>())
+        {
+            data.Add(trouble, true);
+            data.Add(trouble, false);
+        }
+        return data;
+    }
+
+    private IDisposable Block(WriteTrouble trouble)
+    {
+        switch (trouble)
+        {
+            case WriteTrouble.ReadOnlyFolder:
+                File.Delete(Path.Combine(_folder.Dir, SaveStore.LockFileName));
+                return new ReadOnlyScope((_folder.Dir, ReadOnlyScope.ReadOnlyFolder), (_folder.DbPath, ReadOnlyScope.OpenFile));
+            case WriteTrouble.ReadOnlyFolderFileInWalMode:
+                _folder.Exec("PRAGMA journal_mode=WAL");
+                return new ReadOnlyScope((_folder.Dir, ReadOnlyScope.ReadOnlyFolder));
+            case WriteTrouble.ReadOnlyFile:
+                return new ReadOnlyScope((_folder.Dir, ReadOnlyScope.OpenFolder), (_folder.DbPath, ReadOnlyScope.ReadOnlyFile));
+            default:
+                var log = Directory.CreateDirectory(_folder.DbPath + "-wal");
+                return new Cleanup(() => log.Delete());
+        }
+    }
+
+    private sealed class Cleanup(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    [UnixFileTheory]
+    [MemberData(nameof(Troubles))]
+    public void Save_that_cannot_be_written_is_read_as_it_is_left_untouched_and_written_once_it_can_be(WriteTrouble trouble, bool fixedWhilePlaying)
+    {
+        Seed();
+        byte[] before;
+        DocumentDB store;
+        using (Block(trouble))
+        {
+            before = File.ReadAllBytes(_folder.DbPath);
+            store = _folder.Open();
+            Assert.Equal(55, store.Get("w.coins", 0));
+            Assert.Equal(2, store.Get("w.id", 1));
+            var line = Assert.Single(_folder.Log);
+            Assert.Contains("will not be saved", line);
+            Assert.DoesNotContain("another copy", line);
+            Assert.DoesNotContain("damaged", line);
+
+            store.Set("w.coins", 56);
+            store.Tick();
+            store.Tick();
+            Assert.Equal(1, store.PendingCount);
+            Assert.Single(_folder.Log);
+            if (!fixedWhilePlaying) store.Dispose();
+        }
+        Assert.Equal(before, File.ReadAllBytes(_folder.DbPath));
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Dir, "save.db.damaged-*"));
+
+        if (fixedWhilePlaying)
+        {
+            store.Tick();
+            Assert.Equal(0, store.PendingCount);
+            Assert.Contains("written again", _folder.Log[^1]);
+            store.Dispose();
+        }
+        using (var next = _folder.Open())
+        {
+            Assert.Equal(fixedWhilePlaying ? 56 : 55, next.Get("w.coins", 0));
+            Assert.Equal(2, next.Get("w.id", 1));
+        }
+        Assert.Equal(fixedWhilePlaying ? 2 : 1, _folder.Log.Count);
+    }
+
+    [UnixFileTheory]
+    [InlineData("a link to itself")]
+    [InlineData("a folder")]
+    public void Lock_file_trouble_is_told_as_it_is_not_as_another_copy_and_the_save_is_still_read(string lockFile)
+    {
+        Seed();
+        var lockPath = Path.Combine(_folder.Dir, SaveStore.LockFileName);
+        File.Delete(lockPath);
+        if (lockFile == "a folder") Directory.CreateDirectory(lockPath);
+        else File.CreateSymbolicLink(lockPath, lockPath);
+
+        using (var store = _folder.Open())
+        {
+            Assert.Equal(55, store.Get("w.coins", 0));
+            var line = Assert.Single(_folder.Log);
+            Assert.DoesNotContain("another copy", line);
+            Assert.Contains(lockPath, line);
+            Assert.Contains("will not be saved", line);
+            // No writes without the lock: another copy could be writing the same file.
+            store.Set("w.coins", 56);
+            store.Tick();
+            Assert.Equal(1, store.PendingCount);
+        }
+        Assert.Equal("55", _folder.Rows()["w.coins"].Data);
+    }
+
+    [Fact]
+    public void After_a_clean_exit_save_db_alone_holds_every_value_even_while_another_program_has_it_open()
+    {
+        var store = _folder.Open();
+        store.Set("w.coins", 55);
+        store.Tick();
+        using (var viewer = _folder.Connect())
+        {
+            Assert.Equal(1L, new SqliteCommand("SELECT count(*) FROM Document", viewer).ExecuteScalar());
+            store.Set("w.id", 3); // still pending: written by the exit itself
+            store.Dispose();
+
+            using var copy = new SaveFolder();
+            File.Copy(_folder.DbPath, copy.DbPath);
+            using (var copied = copy.Open())
+            {
+                Assert.Equal(55, copied.Get("w.coins", 0));
+                Assert.Equal(3, copied.Get("w.id", 1));
+            }
+            Assert.Empty(copy.Log);
+        }
+        Assert.Empty(_folder.Log);
+    }
+
+    public sealed class Loop
+    {
+        public Loop? Next;
+    }
+
+    public static TheoryData<string, Action<IDocumentDB>> Unsavable => new()
+    {
+        { "a lone surrogate", s => s.Set("w.bad", "coin\ud800s") },
+        { "a record whose JSON writer throws (a cycle)", s => { var loop = new Loop(); loop.Next = loop; s.Set("w.bad", loop); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unsavable))]
+    public void Value_that_cannot_be_saved_is_told_once_and_the_frame_s_other_values_land(string what, Action<IDocumentDB> setBad)
+    {
+        using (var store = _folder.Open())
+        {
+            store.Set("w.coins", 5);
+            setBad(store);
+            store.Set("w.id", 2);
+            store.Tick();
+            Assert.Equal(0, store.PendingCount);
+            Assert.Contains("\"w.bad\"", Assert.Single(_folder.Log));
+
+            store.Set("w.coins", 6);
+            setBad(store);
+            store.Tick();
+            Assert.True(_folder.Log.Count == 1, what);
+        }
+        var rows = _folder.Rows();
+        Assert.Equal("6", rows["w.coins"].Data);
+        Assert.Equal("2", rows["w.id"].Data);
+        Assert.False(rows.ContainsKey("w.bad"));
+    }
 
     [Fact]
     public void Save_folder_is_created_when_missing()
@@ -50,7 +237,7 @@ public sealed class SaveStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void Save_path_that_cannot_be_opened_as_a_file_is_moved_aside_and_a_new_save_starts()
+    public void Save_path_taken_by_a_folder_is_moved_aside_and_a_new_save_starts()
     {
         Directory.CreateDirectory(_folder.DbPath);
         File.WriteAllText(Path.Combine(_folder.DbPath, "note.txt"), "kept");
@@ -58,7 +245,7 @@ public sealed class SaveStoreFaultTests : IDisposable
         using (var store = _folder.Open())
         {
             var line = Assert.Single(_folder.Log);
-            Assert.Contains("could not be opened", line);
+            Assert.Contains("is a folder, not a file", line);
             var aside = Assert.Single(Directory.GetDirectories(_folder.Dir, "save.db.damaged-*"));
             Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "note.txt")));
             store.Set("w.id", 2);

@@ -13,18 +13,35 @@ namespace Brenvik.Benchmarks.Traffic;
 /// <summary>
 /// One headless frame (1/60 s) of a running level with 300 vehicles driving on a large generated
 /// world: a trunk fanning out into 30 long lanes that meet again, the graph recomputing congestion,
-/// every vehicle advancing on its walk and looking ahead on the physics steps.
+/// every vehicle advancing on its walk and looking ahead on the physics steps. The vehicles are either
+/// spread over the 30 lanes (10 each) or queued in the middle lane, one straight line along z.
 /// </summary>
+/// <remarks>
+/// Nobody removes vehicles here, so a vehicle that reached the end would stand there and the whole
+/// lane would jam behind it within the run. Before that, each front vehicle is put back to the start
+/// of its own lane's long road, behind its queue: every frame measures vehicles that drive.
+/// </remarks>
 [MemoryDiagnoser]
 public class TrafficFrameBenchmarks
 {
+    public enum TrafficLayout { SpreadOver30Lanes, OneLaneAlongZ }
+
     private const float Dt = 1f / 60f;
     private const int Lanes = 30;
-    private const int PerLane = 10;
+    private const int Vehicles = 300;
     private const float LaneLength = 4000f;
-    private const float Spacing = 30f;
+    private const float LaneEntry = 60f;
+    /// <summary>Far enough before the merge that the lanes are still straight and apart.</summary>
+    private const float RecycleZ = LaneLength - 100f;
 
     private Scene _scene = null!;
+    // Per lane in use: its vehicles front first as a ring, the ring's front, and the point where the lane's long road starts.
+    private VehicleMovable[][] _rings = null!;
+    private int[] _front = null!;
+    private int[] _laneStart = null!;
+
+    [Params(TrafficLayout.SpreadOver30Lanes, TrafficLayout.OneLaneAlongZ)]
+    public TrafficLayout Layout { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -35,8 +52,10 @@ public class TrafficFrameBenchmarks
         Road(world, new Vector3(0, 0, -40), new Vector3(0, 0, 0));
         for (var i = 0; i < Lanes; i++)
         {
-            var x = (i - Lanes / 2) * 12f;
-            Road(world, new Vector3(0, 0, 0), new Vector3(x, 0, 60), new Vector3(x, 0, LaneLength), new Vector3(0, 0, LaneLength + 60));
+            var x = LaneX(i);
+            // Split where the lane turns straight: that point has a single way on, the lane's long road.
+            Road(world, new Vector3(0, 0, 0), new Vector3(x, 0, LaneEntry));
+            Road(world, new Vector3(x, 0, LaneEntry), new Vector3(x, 0, LaneLength), new Vector3(0, 0, LaneLength + 60));
         }
         Road(world, new Vector3(0, 0, LaneLength + 60), new Vector3(0, 0, LaneLength + 100));
         Point(world, new Vector3(0, 0, -40), NavigationNodeType.Start);
@@ -61,34 +80,74 @@ public class TrafficFrameBenchmarks
         var template = new VehicleTemplate(model);
         var graph = signal.GetDispatcher<Graph>().Value;
         var fork = graph.GetEdges(graph.GetEdge(graph.GetEdges(graph.StartPointIndex)[0]).endIndex);
-        for (var l = 0; l < Lanes; l++)
+
+        // Spread: 10 a lane, 30 apart. Queue: all in the middle lane (x = 0), 8 apart, nose to tail but clear of each other's look-ahead.
+        var spread = Layout == TrafficLayout.SpreadOver30Lanes;
+        var lanes = spread ? Enumerable.Range(0, Lanes).ToArray() : [Lanes / 2];
+        var perLane = Vehicles / lanes.Length;
+        var spacing = spread ? 30f : 8f;
+        _rings = new VehicleMovable[lanes.Length][];
+        _front = new int[lanes.Length];
+        _laneStart = new int[lanes.Length];
+        for (var l = 0; l < lanes.Length; l++)
         {
             // Only this lane has rights while its vehicles are placed, so their first choice takes it.
             for (var k = 0; k < fork.Count; k++)
-                graph.UpdateEdge(fork[k], graph.GetEdge(fork[k]).WithAllow(k == l ? TraversalEdgeAllow.Car : TraversalEdgeAllow.None));
-            for (var n = 0; n < PerLane; n++)
+                graph.UpdateEdge(fork[k], graph.GetEdge(fork[k]).WithAllow(k == lanes[l] ? TraversalEdgeAllow.Car : TraversalEdgeAllow.None));
+            _rings[l] = new VehicleMovable[perLane];
+            for (var n = 0; n < perLane; n++)
             {
                 var v = factory.Create(template);
                 var nav = v.GetComponent<VehicleManager>()!.Navigation;
-                nav.Tick(41f); // past the trunk onto the lane
-                nav.Tick(300f + n * Spacing);
+                nav.Tick(41f); // past the trunk onto the lane's entry
+                nav.Tick(400f); // past the entry, at the start of the long road
+                _laneStart[l] = nav.CurrentEdge.startIndex;
+                nav.Tick(240f + n * spacing);
                 nav.Tick(0f);
                 v.Transform.SetPositionAndRotation(nav.Position, nav.Rotation);
+                _rings[l][perLane - 1 - n] = v.GetComponent<VehicleMovable>()!;
             }
         }
         for (var k = 0; k < fork.Count; k++) graph.UpdateEdge(fork[k], graph.GetEdge(fork[k]).WithAllow(TraversalEdgeAllow.Car));
+        if (graph.GetEdges(_laneStart[0]).Count != 1) throw new InvalidOperationException("a lane's long road does not start at a point of its own");
+
         var probe = _scene.FindAll<VehicleMovable>();
         var before = probe[0].Transform.Position;
-        for (var i = 0; i < 120; i++) _scene.Frame(Dt); // warm: starts, first checks, caches
+        for (var i = 0; i < 120; i++) Frame(); // warm: starts, first checks, caches
         // Guard against measuring a jammed or frozen road.
-        if (probe.Count != Lanes * PerLane || Vector3.Distance(before, probe[0].Transform.Position) < 5f)
+        if (probe.Count != Vehicles || Vector3.Distance(before, probe[0].Transform.Position) < 5f)
             throw new InvalidOperationException("the vehicles are not driving");
-        foreach (var v in probe)
-            if (v.VehiclePause.IsPaused) throw new InvalidOperationException("a vehicle stands still");
+        AllDriving();
     }
 
     [Benchmark]
-    public void Frame() => _scene.Frame(Dt);
+    public void Frame()
+    {
+        _scene.Frame(Dt);
+        for (var l = 0; l < _rings.Length; l++)
+        {
+            var ring = _rings[l];
+            var v = ring[_front[l]];
+            var nav = v.Navigation!;
+            if (nav.Position.Z < RecycleZ) continue;
+            nav.NextEdge(_laneStart[l]);
+            nav.Tick(0f);
+            v.Transform.SetPositionAndRotation(nav.Position, nav.Rotation);
+            _front[l] = (_front[l] + 1) % ring.Length;
+        }
+    }
+
+    /// <summary>A jam that formed during the run fails it instead of passing as a fast frame.</summary>
+    [GlobalCleanup]
+    public void AllDriving()
+    {
+        foreach (var ring in _rings)
+        foreach (var v in ring)
+            if (v.VehiclePause.IsPaused || v.Navigation!.CurrentState != GraphNavigation.State.Running)
+                throw new InvalidOperationException($"a vehicle stands still at {v.Transform.Position}");
+    }
+
+    private static float LaneX(int lane) => (lane - Lanes / 2) * 12f;
 
     private static void Road(SceneObject parent, params Vector3[] points) =>
         new SceneObject("road", parent).AddComponent(new NavigationRoad { controlPoints = points, width = 3f });

@@ -8,10 +8,13 @@ namespace Brenvik.Engine.Physics;
 /// enter/stay/exit on fixed steps. Colliders register here while active and enabled.
 /// </summary>
 /// <remarks>
-/// Broad phase: sort and sweep along world x. Colliders wider than <see cref="LargeColliderSize"/>
-/// (floors, border volumes) are kept apart and tested against everything, so that they do not widen
-/// every x window. World shapes are refreshed only when some transform or collider changed since the
-/// last refresh, so many queries within one step share one refresh.
+/// Broad phase: sort and sweep along the world axis on which the colliders lie most thinly (a queue
+/// along a road is swept along the road, not across it), chosen again at every refresh.
+/// Colliders longer than <see cref="LargeColliderSize"/> on that axis (floors, border volumes) are
+/// kept apart and tested against everything, so that they do not widen every window. World shapes
+/// are refreshed only when some transform or collider changed since the last refresh, so many
+/// queries within one step share one refresh. Trigger events of one step are delivered in the
+/// creation order of the colliders of each pair, whatever the layout.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -21,11 +24,17 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly uint[] _collisionTable = new uint[Layers.Count];
     private Collider[] _order = new Collider[64];
+    // Each collider's lowest coordinate on the sweep axis, beside it in the sort order.
+    private float[] _orderMin = new float[64];
     private int _orderCount;
     private Collider[] _small = new Collider[64];
+    private float[] _smallMin = new float[64];
     private int _smallCount;
     private readonly List<Collider> _large = new();
+    private readonly List<Collider> _smallTriggers = new();
     private float _maxSmallWidth;
+    private int _axis;
+    private readonly int[] _bins = new int[AxisBins];
     private bool _membershipChanged = true;
     private int _version = 1;
     private int _builtVersion;
@@ -41,8 +50,16 @@ public sealed class PhysicsWorld
         Array.Fill(_collisionTable, uint.MaxValue);
     }
 
-    /// <summary>World size on x above which a collider is handled outside the sweep.</summary>
+    /// <summary>Another axis takes over the sweep only once it is this much cheaper, so that near-equal layouts do not flip it every step.</summary>
+    private const double AxisSwitchRatio = 1.25;
+    private const int AxisBins = 64;
+    private const int AxisSample = 128;
+
+    /// <summary>World size on the sweep axis above which a collider is handled outside the sweep.</summary>
     public float LargeColliderSize { get; set; } = 16f;
+
+    /// <summary>The world axis of the sweep as of the last refresh: 0 x, 1 y, 2 z.</summary>
+    internal int SweepAxis => _axis;
 
     /// <summary>Colliders currently registered (active and enabled), in registration order.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -173,11 +190,10 @@ public sealed class PhysicsWorld
         var lo = center - new Vector3(radius);
         var hi = center + new Vector3(radius);
         var count = 0;
-        var start = LowerBound(lo.X - _maxSmallWidth);
-        for (var i = start; i < _smallCount; i++)
+        var end = Along(hi, _axis);
+        for (var i = LowerBound(Along(lo, _axis) - _maxSmallWidth); i < _smallCount && _smallMin[i] <= end; i++)
         {
             var c = _small[i];
-            if (c.Min.X > hi.X) break;
             if (!TouchesSphere(c, center, radius, lo, hi, layerMask, includeTriggers)) continue;
             count++;
             if (results is null) return count;
@@ -229,17 +245,20 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private int LowerBound(float minX)
+    /// <summary>The first small collider whose lowest coordinate on the sweep axis is at least <paramref name="min"/>.</summary>
+    private int LowerBound(float min)
     {
         int lo = 0, hi = _smallCount;
         while (lo < hi)
         {
             var mid = (lo + hi) >> 1;
-            if (_small[mid].Min.X < minX) lo = mid + 1;
+            if (_smallMin[mid] < min) lo = mid + 1;
             else hi = mid;
         }
         return lo;
     }
+
+    private static float Along(in Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     // ---- broad phase --------------------------------------------------------------------------
 
@@ -247,29 +266,51 @@ public sealed class PhysicsWorld
     internal void Refresh()
     {
         if (_builtVersion == _version) return;
+        var resort = false;
         if (_membershipChanged)
         {
-            if (_order.Length < _colliders.Count) _order = new Collider[Math.Max(_colliders.Count, _order.Length * 2)];
+            if (_order.Length < _colliders.Count)
+            {
+                var size = Math.Max(_colliders.Count, _order.Length * 2);
+                _order = new Collider[size];
+                _orderMin = new float[size];
+                _small = new Collider[size];
+                _smallMin = new float[size];
+            }
             Array.Clear(_order, 0, _orderCount);
             _colliders.CopyTo(_order);
             _orderCount = _colliders.Count;
-            if (_small.Length < _order.Length) _small = new Collider[_order.Length];
             _membershipChanged = false;
+            resort = true;
         }
-        for (var i = 0; i < _orderCount; i++) _order[i].RefreshWorld();
 
-        // Insertion sort by min x: the order of the previous refresh is nearly right, so this is close to linear.
-        for (var i = 1; i < _orderCount; i++)
+        for (var i = 0; i < _orderCount; i++) _order[i].RefreshWorld();
+        var axis = ChooseAxis();
+        if (axis != _axis)
         {
-            var c = _order[i];
-            var x = c.Min.X;
-            var j = i - 1;
-            while (j >= 0 && _order[j].Min.X > x)
+            _axis = axis;
+            resort = true;
+        }
+
+        for (var i = 0; i < _orderCount; i++) _orderMin[i] = Along(_order[i].Min, _axis);
+        if (resort) Array.Sort(_orderMin, _order, 0, _orderCount);
+        else
+        {
+            // Insertion sort: the order of the previous refresh is nearly right, so this is close to linear.
+            for (var i = 1; i < _orderCount; i++)
             {
-                _order[j + 1] = _order[j];
-                j--;
+                var c = _order[i];
+                var key = _orderMin[i];
+                var j = i - 1;
+                while (j >= 0 && _orderMin[j] > key)
+                {
+                    _order[j + 1] = _order[j];
+                    _orderMin[j + 1] = _orderMin[j];
+                    j--;
+                }
+                _order[j + 1] = c;
+                _orderMin[j + 1] = key;
             }
-            _order[j + 1] = c;
         }
 
         Array.Clear(_small, 0, _smallCount);
@@ -279,15 +320,68 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _orderCount; i++)
         {
             var c = _order[i];
-            var w = c.Max.X - c.Min.X;
+            var w = Along(c.Max, _axis) - _orderMin[i];
             if (w > LargeColliderSize) _large.Add(c);
             else
             {
+                _smallMin[_smallCount] = _orderMin[i];
                 _small[_smallCount++] = c;
                 if (w > _maxSmallWidth) _maxSmallWidth = w;
             }
         }
         _builtVersion = _version;
+    }
+
+    /// <summary>
+    /// The axis whose sweep should meet the fewest candidates. On each axis the centres of a sample of
+    /// the colliders are counted into bins, and a collider's window (about twice a typical collider's
+    /// width) holds about its bin's count times the window's share of the bin. So a queue along a road
+    /// is swept along the road, and rows lined up across parallel lanes count against the axis they line
+    /// up on. The current axis stays unless another is clearly cheaper.
+    /// </summary>
+    private int ChooseAxis()
+    {
+        var n = _orderCount;
+        if (n < 2) return _axis;
+        // A strided sample keeps the cost flat for large counts; the estimate only has to rank three axes.
+        var stride = (n + AxisSample - 1) / AxisSample;
+        var m = 0;
+        var large = new Vector3(LargeColliderSize);
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        var widths = Vector3.Zero;
+        for (var i = 0; i < n; i += stride, m++)
+        {
+            var c = _order[i];
+            lo = Vector3.Min(lo, c.WorldCenter);
+            hi = Vector3.Max(hi, c.WorldCenter);
+            widths += Vector3.Min(c.Max - c.Min, large);
+        }
+        var window = Vector3.Max(widths * (2f / m), new Vector3(1e-3f));
+        var cx = AxisCost(0, stride, lo.X, hi.X, window.X, m);
+        var cy = AxisCost(1, stride, lo.Y, hi.Y, window.Y, m);
+        var cz = AxisCost(2, stride, lo.Z, hi.Z, window.Z, m);
+        var best = cx <= cy && cx <= cz ? 0 : cz <= cy ? 2 : 1;
+        var current = _axis == 0 ? cx : _axis == 1 ? cy : cz;
+        var cheaper = best == 0 ? cx : best == 1 ? cy : cz;
+        return cheaper * AxisSwitchRatio < current ? best : _axis;
+    }
+
+    private double AxisCost(int axis, int stride, float lo, float hi, float window, int m)
+    {
+        // Everything within one window: every sampled collider meets all the others.
+        if (hi - lo <= window) return (double)m * m;
+        var binWidth = MathF.Max((hi - lo) / AxisBins, window);
+        var scale = 1f / binWidth;
+        Array.Clear(_bins);
+        for (var i = 0; i < _orderCount; i += stride)
+        {
+            var b = (int)((Along(_order[i].WorldCenter, axis) - lo) * scale);
+            _bins[(uint)b < AxisBins ? b : AxisBins - 1]++;
+        }
+        double sum = 0;
+        for (var i = 0; i < AxisBins; i++) sum += (double)_bins[i] * _bins[i];
+        return sum * (window / binWidth);
     }
 
     // ---- triggers -----------------------------------------------------------------------------
@@ -299,25 +393,35 @@ public sealed class PhysicsWorld
         Refresh();
         _current.Clear();
 
+        // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is
+        // taken from the one earlier in the sweep order.
+        _smallTriggers.Clear();
         for (var i = 0; i < _smallCount; i++)
         {
             var a = _small[i];
-            var maxX = a.Max.X;
-            for (var j = i + 1; j < _smallCount; j++)
+            if (!a.IsTrigger) continue;
+            _smallTriggers.Add(a);
+            var end = Along(a.Max, _axis);
+            for (var j = LowerBound(_smallMin[i] - _maxSmallWidth); j < _smallCount && _smallMin[j] <= end; j++)
             {
                 var b = _small[j];
-                if (b.Min.X > maxX) break;
+                if (j == i || (j < i && b.IsTrigger)) continue;
                 ConsiderPair(a, b);
             }
         }
         for (var i = 0; i < _large.Count; i++)
         {
             var a = _large[i];
-            for (var j = 0; j < _smallCount; j++) ConsiderPair(a, _small[j]);
+            if (a.IsTrigger)
+                for (var j = 0; j < _smallCount; j++) ConsiderPair(a, _small[j]);
+            else
+                for (var j = 0; j < _smallTriggers.Count; j++) ConsiderPair(a, _smallTriggers[j]);
             for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
         }
+        _smallTriggers.Clear();
 
-        // Enter or stay, in sweep order.
+        // Enter or stay, pairs in the creation order of their colliders.
+        if (_current.Count > 1) CollectionsMarshal.AsSpan(_current).Sort(ByIds);
         for (var i = 0; i < _current.Count; i++)
         {
             var pair = _current[i];
@@ -332,6 +436,7 @@ public sealed class PhysicsWorld
         // Pairs not seen this step have ended (apart, switched off, destroyed).
         foreach (var kv in _contacts)
             if (kv.Value.Step != _step) _exits.Add(kv.Value);
+        if (_exits.Count > 1) CollectionsMarshal.AsSpan(_exits).Sort(ByIds);
         for (var i = 0; i < _exits.Count; i++) _contacts.Remove(new PairKey(_exits[i].A, _exits[i].B));
         for (var i = 0; i < _exits.Count; i++) Deliver(TriggerKind.Exit, _exits[i].A, _exits[i].B);
         _exits.Clear();
@@ -343,7 +448,7 @@ public sealed class PhysicsWorld
         if (ReferenceEquals(a.SceneObject, b.SceneObject)) return;
         if ((_collisionTable[a.SceneObject.Layer & 31] & (1u << b.SceneObject.Layer)) == 0) return;
         if (!BoundsOverlap(a.Min, a.Max, b.Min, b.Max) || !a.Overlaps(b)) return;
-        // Keep a stable orientation of the pair so that its key and the delivery order do not depend on the sweep.
+        // The earlier collider first, so that the delivery order does not depend on the sweep.
         if (a.Id > b.Id) (a, b) = (b, a);
         _current.Add(new Contact(a, b, _step));
     }
@@ -381,6 +486,9 @@ public sealed class PhysicsWorld
     private enum TriggerKind { Enter, Stay, Exit }
 
     private readonly record struct Contact(Collider A, Collider B, long Step);
+
+    private static readonly Comparison<Contact> ByIds = static (x, y) =>
+        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     private readonly struct PairKey : IEquatable<PairKey>
     {

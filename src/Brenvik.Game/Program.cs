@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brenvik.Engine;
 using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Raylib;
+using Brenvik.Engine.Reactive;
 using Brenvik.Game.Core;
 using Brenvik.SDK.Core;
 
@@ -11,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ReactiveErrors.Install();
         if (args.Length > 0 && args[0] == Traffic.RegenSequencesCommand.Name)
             return Traffic.RegenSequencesCommand.Run(args[1..], Console.Out, Console.Error);
 

@@ -36,7 +36,6 @@ public static class Program
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
         Directory.CreateDirectory(saveDir);
 
-        GameInstaller.ReloadScriptDomainReset();
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         var scene = new Scene();
         var report = new RunReport();

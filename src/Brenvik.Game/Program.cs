@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brenvik.Engine;
 using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Raylib;
+using Brenvik.Engine.Reactive;
 using Brenvik.Game.Core;
 using Brenvik.SDK.Core;
 
@@ -11,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ReactiveErrors.Install();
         if (args.Length > 0 && args[0] == Traffic.RegenSequencesCommand.Name)
             return Traffic.RegenSequencesCommand.Run(args[1..], Console.Out, Console.Error);
 
@@ -34,7 +36,6 @@ public static class Program
         // The store creates the folder; one it cannot create is told in one line and the game plays on memory.
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
 
-        GameInstaller.ReloadScriptDomainReset();
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         var scene = new Scene();
         var report = new RunReport();

@@ -35,7 +35,7 @@ public sealed class HeadlessGame : IDisposable
             throw;
         }
         Bus = Session.Get<ISignal>();
-        Screens = GameScreens.Of(Session.Roots.Canvas) ?? throw new InvalidOperationException("screens not built");
+        Screens = Session.Screens;
     }
 
     public static string ContentDir => Path.Combine(AppContext.BaseDirectory, "content");

@@ -7,6 +7,7 @@ using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
+using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Benchmarks.Traffic;
 
@@ -62,12 +63,9 @@ public class TrafficFrameBenchmarks
         Point(world, new Vector3(0, 0, LaneLength + 100), NavigationNodeType.End);
 
         var container = new Container();
-        container.BindInstance(Settings.Load(Path.Combine(AppContext.BaseDirectory, "content")));
-        container.BindSingleEager<SceneObjectFactory>();
-        container.BindSingleEager<UniqueId>();
-        container.BindSingleEager<VehicleManagerState>();
-        container.BindSingleEager<ISignal, Signal>();
-        container.BindSingleEager<BvTime>();
+        // The game's own installation, on a memory store so that no save file is written.
+        var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        new GameInstaller(_scene, settings, new MemoryDocumentDB()).InstallBindings(container);
         var injector = container.Build(_scene);
         var signal = (ISignal)container.Provider!.GetService(typeof(ISignal))!;
         injector.InjectTree(world);

@@ -11,18 +11,30 @@ using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
 
-/// <summary>The composition root: fills the container in its fixed order.</summary>
+/// <summary>
+/// The composition root: fills the container in its fixed order. The game scene and every test scene
+/// boot through it; a test swaps only the save (a memory store) and adds the scene objects it needs.
+/// </summary>
 public sealed class GameInstaller
 {
-    private static readonly List<IClear> sClearList = new();
-
     private readonly Scene _scene;
+    private readonly string? _saveDirectory;
+    private readonly IDocumentDB? _givenStore;
 
+    /// <summary>The game's installer: the document store is the save file in <paramref name="saveDirectory"/>.</summary>
     public GameInstaller(Scene scene, Settings settings, string saveDirectory)
     {
         _scene = scene;
         this.settings = settings;
-        SaveDirectory = saveDirectory;
+        _saveDirectory = saveDirectory;
+    }
+
+    /// <summary>The same installation on a store that the caller owns, for scenes that must not touch a disk.</summary>
+    public GameInstaller(Scene scene, Settings settings, IDocumentDB store)
+    {
+        _scene = scene;
+        this.settings = settings;
+        _givenStore = store;
     }
 
     public Settings settings { get; }
@@ -30,12 +42,16 @@ public sealed class GameInstaller
     /// <summary>The scene camera, used for touch rays and screen conversions.</summary>
     public Camera? cam { get; init; }
 
-    public string SaveDirectory { get; }
-
     /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes).</summary>
     public Action<string> Log { get; init; } = static line => Console.Error.WriteLine(line);
 
-    /// <summary>The persistent store built by <see cref="InstallBindings"/>; its owner disposes it at exit.</summary>
+    /// <summary>The session's list of objects to clear at the next reload; the input services go on it.</summary>
+    public ClearList ClearList { get; init; } = new();
+
+    /// <summary>The document store bound by <see cref="InstallBindings"/>.</summary>
+    public IDocumentDB? Store { get; private set; }
+
+    /// <summary>The save file's store, when the installer opened it; its owner disposes it at exit.</summary>
     public DocumentDB? _documentDb { get; private set; }
 
     public void InstallBindings(Container container)
@@ -60,9 +76,12 @@ public sealed class GameInstaller
 
     private void BindDocumentStore(Container container)
     {
-        _documentDb = SaveStore.Open(SaveDirectory, settings.documentHashKey, settings.documentHashSeparator, Log);
-        container.BindTickable(_documentDb);
-        container.BindInstance<IDocumentDB>(_documentDb);
+        if (_givenStore is null)
+            _documentDb = SaveStore.Open(_saveDirectory!, settings.documentHashKey, settings.documentHashSeparator, Log);
+        var store = _givenStore ?? _documentDb!;
+        if (store is ITickable tickable) container.BindTickable(tickable);
+        container.BindInstance<IDocumentDB>(store);
+        Store = store;
     }
 
     private static void BindObjectFactory(Container container)
@@ -87,7 +106,7 @@ public sealed class GameInstaller
 
     private void BindWallet(Container container)
     {
-        var store = _documentDb ?? throw new InvalidOperationException("the wallet needs the document store");
+        var store = Store ?? throw new InvalidOperationException("the wallet needs the document store");
         // Hammers get a store of their own that is never written anywhere: they start from 0 each scene.
         container.BindInstance<IWallet>(new Wallet([
             (WalletCurrency.Coin, SaveKeys.CoinBalance(store)),
@@ -100,31 +119,5 @@ public sealed class GameInstaller
         container.AddController<LevelLoaderController>();
         container.AddController<WinController>();
         container.AddController<FailController>();
-    }
-
-    /// <summary>Objects whose handlers outlive scenes; cleared when the run time resets its static state.</summary>
-    public static void AddToClearList(IClear clear)
-    {
-        lock (sClearList) sClearList.Add(clear);
-    }
-
-    public static int ClearListCount
-    {
-        get
-        {
-            lock (sClearList) return sClearList.Count;
-        }
-    }
-
-    /// <summary>Run at process start, before the first scene: clears every listed object in order, then the list.</summary>
-    public static void ReloadScriptDomainReset()
-    {
-        IClear[] pending;
-        lock (sClearList)
-        {
-            pending = sClearList.ToArray();
-            sClearList.Clear();
-        }
-        foreach (var clear in pending) clear.Clear();
     }
 }

@@ -17,8 +17,14 @@ public static class GameScene
     public const string ControllersName = "SceneControllers";
     public const string WorldName = "World";
 
-    public static GameSession Boot(Scene scene, string contentDir, string saveDir)
+    /// <param name="clearList">
+    /// The list an earlier session of this process left, if any: it is reset before the scene is built, and
+    /// the new session owns it from then on.
+    /// </param>
+    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null)
     {
+        clearList ??= new ClearList();
+        clearList.ReloadScriptDomainReset();
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
         LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
@@ -28,13 +34,17 @@ public static class GameScene
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 
         var container = new Container();
-        var installer = new GameInstaller(scene, settings, saveDir) { cam = roots.Camera.GetComponent<Engine.Cameras.Camera>() };
+        var installer = new GameInstaller(scene, settings, saveDir)
+        {
+            cam = roots.Camera.GetComponent<Engine.Cameras.Camera>(),
+            ClearList = clearList,
+        };
         installer.InstallBindings(container);
         var injector = container.Build(scene);
         injector.InjectScene(scene);
 
         foreach (var root in roots.All) root.SetActive(true);
-        return new GameSession(scene, container, injector, settings, roots, installer._documentDb);
+        return new GameSession(scene, container, injector, settings, roots, screens, clearList, installer._documentDb);
     }
 
     private static GameSceneRoots BuildRoots(Scene scene) => new(

@@ -4,18 +4,20 @@ using Brenvik.Game.Debug;
 using Brenvik.Game.Level;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.Persistence;
+using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
 
-/// <summary>A booted game scene: its container, injector, tuning and root objects.</summary>
+/// <summary>A booted game scene: its container, injector, tuning, root objects, screens and clear list.</summary>
 public sealed class GameSession : IDisposable
 {
     private readonly IDisposable? _store;
 
-    internal GameSession(Scene scene, Container container, Injector injector, Settings settings, GameSceneRoots roots, IDisposable? store)
+    internal GameSession(Scene scene, Container container, Injector injector, Settings settings, GameSceneRoots roots,
+        GameScreens screens, ClearList clearList, IDisposable? store)
     {
         _store = store;
         Statistics = new RunStatistics((ISignal)container.Provider!.GetService(typeof(ISignal))!);
@@ -24,6 +26,8 @@ public sealed class GameSession : IDisposable
         Injector = injector;
         Settings = settings;
         Roots = roots;
+        Screens = screens;
+        ClearList = clearList;
     }
 
     public Scene Scene { get; }
@@ -31,6 +35,12 @@ public sealed class GameSession : IDisposable
     public Injector Injector { get; }
     public Settings Settings { get; }
     public GameSceneRoots Roots { get; }
+
+    /// <summary>The panels and the slots that other parts of the game (the bot, tests) press and read.</summary>
+    public GameScreens Screens { get; }
+
+    /// <summary>What this session hooked beyond its scene; hand it to the next boot in the same process.</summary>
+    public ClearList ClearList { get; }
 
     /// <summary>Levels won and failed since the scene started.</summary>
     public RunStatistics Statistics { get; }

@@ -42,7 +42,7 @@ public sealed class AutoPlayer : ITickable
     public AutoPlayer(GameSession session)
     {
         _scene = session.Scene;
-        _screens = GameScreens.Of(session.Roots.Canvas) ?? throw new InvalidOperationException("the game screens are not built");
+        _screens = session.Screens;
         var signal = session.Get<ISignal>();
         _status = signal.GetDispatcher<GameStatus>();
         _panel = signal.GetDispatcher<UIPanelName>();

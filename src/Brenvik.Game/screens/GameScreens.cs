@@ -1,6 +1,5 @@
 using Brenvik.Engine.Rendering;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brenvik.Engine;
 using Brenvik.Engine.UI;
 using Brenvik.Game.Level;
@@ -19,8 +18,6 @@ namespace Brenvik.Game.Screens;
 /// </summary>
 public sealed class GameScreens
 {
-    private static readonly ConditionalWeakTable<SceneObject, GameScreens> Built = new();
-
     private GameScreens(Canvas canvas, GameSprites sprites, UIBetterButtonProfile profile)
     {
         Canvas = canvas;
@@ -68,12 +65,8 @@ public sealed class GameScreens
         screens.BuildMain(canvasRoot);
         screens.BuildBattle(canvasRoot);
         screens.BuildEnd(canvasRoot);
-        Built.AddOrUpdate(canvasRoot, screens);
         return screens;
     }
-
-    /// <summary>The screens built under <paramref name="canvasRoot"/>, if any.</summary>
-    public static GameScreens? Of(SceneObject canvasRoot) => Built.TryGetValue(canvasRoot, out var s) ? s : null;
 
     private void BuildMain(SceneObject canvas)
     {

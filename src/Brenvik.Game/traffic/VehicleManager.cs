@@ -10,7 +10,8 @@ namespace Brenvik.Game.Traffic;
 /// <summary>
 /// Registers the vehicle in the shared table, creates its walk over the current road graph, and
 /// handles its stops: a processing request on each wait at a control point, and the resume on the
-/// matching completion.
+/// matching completion. Its Construct hands the walk to the <see cref="VehicleMovable"/> of the same
+/// object (see <see cref="VehicleTemplate"/>), so the vehicle can drive from its first update.
 /// </summary>
 public sealed class VehicleManager : Component
 {

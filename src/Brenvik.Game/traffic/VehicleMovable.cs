@@ -35,7 +35,10 @@ public sealed class VehicleMovable : Component, IUpdatable
         _transform = Transform;
     }
 
-    /// <summary>Takes the walk, places the vehicle at its start and follows its state for the vehicle's life.</summary>
+    /// <summary>
+    /// Takes the walk, places the vehicle at its start and follows its state for the vehicle's life.
+    /// Called once by the <see cref="VehicleManager"/> of the same object from its Construct, before any Awake.
+    /// </summary>
     public void Init(GraphNavigation navigation, ISignalDispatcher<VehicleReachEndMessage> reachEnd)
     {
         _navigation = navigation;

@@ -39,6 +39,10 @@ public sealed class VehicleTemplate : ITemplate
         var size = Data.size;
         root.Layer = Layers.NameToLayer(LayerName);
         root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y * 0.5f, 0) });
+        // The two parts of the agent are wired during injection, before any of them awakens: the
+        // manager's Construct creates the walk over the current graph and hands it to the movable
+        // (VehicleMovable.Init), so the movable must sit on the same object; by the first Awake and
+        // update the vehicle already stands at its start point.
         root.AddComponent(new VehicleMovable { speed = Data.speed, smooth = Smooth });
         root.AddComponent(new VehicleManager
         {

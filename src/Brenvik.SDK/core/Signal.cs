@@ -1,19 +1,15 @@
-using System.Runtime.ExceptionServices;
 using R3;
 
 namespace Brenvik.SDK.Core;
 
 /// <summary>The bus of one scene. Channels are created on first use and never removed.</summary>
+/// <remarks>
+/// A subscriber's exception reaches the publisher only once the host has called
+/// <see cref="Brenvik.Engine.Reactive.ReactiveErrors.Install"/>: R3 routes it through its process-wide handler.
+/// </remarks>
 public sealed class Signal : ISignal
 {
     private readonly Dictionary<Type, ISignalEntry> _entries = new();
-
-    static Signal()
-    {
-        // R3 catches a subscriber's exception and hands it to this handler; rethrowing it makes the
-        // failure leave the publishing assignment, so the publisher sees it instead of a console line.
-        ObservableSystem.RegisterUnhandledExceptionHandler(static e => ExceptionDispatchInfo.Throw(e));
-    }
 
     public ISignalDispatcher<T> GetDispatcher<T>() => Entry<T>().UnwrapDispatcher<T>();
 

@@ -1,3 +1,5 @@
+using Brenvik.Engine;
+using Brenvik.Engine.Hosting;
 using Brenvik.Game.Core;
 using Brenvik.SDK.Core;
 
@@ -5,29 +7,45 @@ namespace Brenvik.Game.Tests.Core;
 
 public class ClearListTests
 {
-    private sealed class Recorder : IClear
+    private sealed class Recorder(List<string> log, string name) : IClear
     {
-        public Recorder(List<string> log, string name)
-        {
-            Log = log;
-            Name = name;
-        }
-
-        public List<string> Log { get; }
-        public string Name { get; }
-        public void Clear() => Log.Add(Name);
+        public void Clear() => log.Add(name);
     }
 
     [Fact]
     public void Domain_reset_clears_listed_objects_in_order_once()
     {
         var log = new List<string>();
-        GameInstaller.AddToClearList(new Recorder(log, "first"));
-        GameInstaller.AddToClearList(new Recorder(log, "second"));
+        var list = new ClearList();
+        list.Add(new Recorder(log, "first"));
+        list.Add(new Recorder(log, "second"));
 
-        GameInstaller.ReloadScriptDomainReset();
-        GameInstaller.ReloadScriptDomainReset();
+        list.ReloadScriptDomainReset();
+        list.ReloadScriptDomainReset();
 
         Assert.Equal(new[] { "first", "second" }, log);
+        Assert.Equal(0, list.Count);
+    }
+
+    [Fact]
+    public void A_boot_resets_the_list_an_earlier_session_left_and_owns_it_from_then_on()
+    {
+        var log = new List<string>();
+        var left = new ClearList();
+        left.Add(new Recorder(log, "earlier run"));
+        var saveDir = Directory.CreateTempSubdirectory("brenvik-clear-").FullName;
+        try
+        {
+            var scene = new Scene { Strict = true };
+            _ = new HeadlessHost(scene);
+            using var session = GameScene.Boot(scene, HeadlessGame.ContentDir, saveDir, left);
+
+            Assert.Equal(new[] { "earlier run" }, log);
+            Assert.Same(left, session.ClearList);
+        }
+        finally
+        {
+            Directory.Delete(saveDir, recursive: true);
+        }
     }
 }

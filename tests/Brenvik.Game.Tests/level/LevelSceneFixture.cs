@@ -42,14 +42,10 @@ internal sealed class LevelSceneFixture
         Loader = root.GetComponent<WorldLoader>()!;
         addMore?.Invoke(root);
 
-        var container = new Container();
-        container.BindInstance<IDocumentDB>(Store);
-        container.BindSingleEager<ISignal, Signal>();
-        container.BindSingleEager<BvTime>();
-        container.BindSingleEager<SceneObjectFactory>();
-        Injector = container.Build(Scene);
-        Signal = (ISignal)container.Provider!.GetService(typeof(ISignal))!;
-        Time = (BvTime)container.Provider!.GetService(typeof(BvTime))!;
+        var services = new GameComposition(Scene, store: Store);
+        Injector = services.Injector;
+        Signal = services.Signal;
+        Time = services.Get<BvTime>();
         Signal.GetObservable<LoadingStep>().Subscribe(Steps.Add);
         Signal.GetObservableNotNull<WorldData>().Subscribe(PublishedWorlds.Add);
         Signal.GetObservable<SDK.Level.Level>().Subscribe(Levels.Add);

@@ -1,5 +1,4 @@
 using Brenvik.Engine;
-using Brenvik.Engine.Injection;
 using Brenvik.Engine.Rendering;
 using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
@@ -15,10 +14,9 @@ public class LevelSignalRunParticleTests
     private static (ISignal Bus, ParticleSystem Own, ParticleSystem Child) Trigger(LevelSignal configured, LevelSignal before)
     {
         var scene = new Scene { Strict = true };
-        var container = new Container();
-        container.BindSingleEager<ISignal, Signal>();
-        var injector = container.Build(scene);
-        var bus = (ISignal)container.Provider!.GetService(typeof(ISignal))!;
+        var services = new GameComposition(scene);
+        var injector = services.Injector;
+        var bus = services.Signal;
         bus.GetDispatcher<LevelSignal>().Value = before;
 
         var root = new SceneObject(scene, "Effect", active: false);

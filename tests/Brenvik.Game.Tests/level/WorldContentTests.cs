@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvik.Engine;
-using Brenvik.Engine.Injection;
 using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.Game.Road;
@@ -23,15 +22,11 @@ public class WorldContentTests
     {
         var content = ContentLoader.Load(ContentFolder.Source);
         var scene = new Scene { Strict = true };
-        var container = new Container();
-        container.BindInstance(Settings.Load(ContentFolder.Source));
-        container.BindSingleEager<ISignal, Signal>();
-        container.Build(scene);
-        var signal = (ISignal)container.Provider!.GetService(typeof(ISignal))!;
+        var services = new GameComposition(scene);
         Graph? graph = null;
-        signal.GetObservableNotNull<Graph>().Subscribe(g => graph = g);
+        services.Signal.GetObservableNotNull<Graph>().Subscribe(g => graph = g);
 
-        var root = container.Factory!.Create(content.Worlds[name].Prefab);
+        var root = services.Factory.Create(content.Worlds[name].Prefab);
         scene.Frame(1f / 60f);
         return (content.WorldFiles[name], root, graph ?? throw new InvalidOperationException("no graph published"));
     }

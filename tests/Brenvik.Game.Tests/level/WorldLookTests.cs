@@ -1,9 +1,7 @@
 using System.Numerics;
 using Brenvik.Engine;
-using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
 using Brenvik.Engine.Rendering;
-using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 
@@ -16,11 +14,7 @@ public class WorldLookTests
 
     private static SceneObject Build(string name, Scene scene)
     {
-        var container = new Container();
-        container.BindInstance(Settings.Load(ContentFolder.Source));
-        container.BindSingleEager<ISignal, Signal>();
-        container.Build(scene);
-        return container.Factory!.Create(Content.Worlds[name].Prefab);
+        return new GameComposition(scene).Factory.Create(Content.Worlds[name].Prefab);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class GraphBuilderTests
         debugDeviceId = "",
         debugDeviceUuid = "",
         IdleLevelConfig = [],
-        controlPointConfigs = [],
+        controlPointConfigs = Settings.Load(Level.ContentFolder.Source).controlPointConfigs,
         unlockCost = default,
         reward = default,
     };
@@ -34,15 +34,14 @@ public class GraphBuilderTests
     private sealed class World
     {
         public readonly RoadNet Net = new();
-        public readonly Signal Signal = new();
+        public readonly ISignal Signal;
         public readonly Injector Injector;
 
         public World()
         {
-            var container = new Container();
-            container.BindInstance<ISignal>(Signal);
-            container.BindInstance(TestSettings(2f));
-            Injector = container.Build(Net.Scene);
+            var services = new GameComposition(Net.Scene, TestSettings(2f));
+            Signal = services.Signal;
+            Injector = services.Injector;
             Net.Root.SetActive(false);
             Net.Root.AddComponent(new GraphBuilder());
         }

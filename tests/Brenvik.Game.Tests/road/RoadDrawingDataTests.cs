@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvik.Engine;
-using Brenvik.Engine.Injection;
 using Brenvik.Engine.Rendering;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
@@ -49,10 +48,9 @@ public class RoadDrawingDataTests
         net.Start(0, 0);
         net.Road((0, 0), (20, 0), (40, 0));
         net.Meta(20, 1, 0);
-        var signal = new Signal();
-        var container = new Container();
-        container.BindInstance<ISignal>(signal);
-        var injector = container.Build(net.Scene);
+        var services = new GameComposition(net.Scene);
+        var signal = services.Signal;
+        var injector = services.Injector;
         var renderer = new SceneObject(net.Scene, "gizmos").AddComponent(new GraphGizmosRenederer { edgeIndex = 1 });
         injector.Inject(renderer);
 

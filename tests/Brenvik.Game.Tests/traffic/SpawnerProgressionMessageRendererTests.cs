@@ -1,5 +1,4 @@
 using Brenvik.Engine;
-using Brenvik.Engine.Injection;
 using Brenvik.Engine.UI;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
@@ -16,10 +15,9 @@ public class SpawnerProgressionMessageRendererTests
         var bar = new SceneObject(scene, "SpawnProgress", active: false);
         var slider = bar.AddComponent<Slider>();
         bar.AddComponent(new SpawnerProgressionMessageRenderer { scaleFunction = UITweenScaleFunction.QuadraticEaseOut });
-        var container = new Container();
-        container.BindSingleEager<ISignal, Signal>();
-        var injector = container.Build(scene);
-        var signal = (ISignal)container.Provider!.GetService(typeof(ISignal))!;
+        var services = new GameComposition(scene);
+        var injector = services.Injector;
+        var signal = services.Signal;
         injector.InjectTree(bar);
         bar.SetActive(true);
         var progress = signal.GetDispatcher<SpawnerProgressionMessage>();

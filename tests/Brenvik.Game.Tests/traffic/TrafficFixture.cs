@@ -23,6 +23,7 @@ internal sealed class TrafficFixture
 
     public readonly RoadNet Net = new();
     public Scene Scene => Net.Scene;
+    public readonly GameComposition Services;
     public readonly Injector Injector;
     public readonly ISignal Signal;
     public readonly BvTime Time;
@@ -47,17 +48,11 @@ internal sealed class TrafficFixture
         Scheduler = controllers.AddComponent(new SpawnerSchedulerController());
         Vehicles = controllers.AddComponent(new SpawnerVehicleController());
 
-        var container = new Container();
-        container.BindInstance(Settings.Load(ContentFolder.Source));
-        container.BindSingleEager<SceneObjectFactory>();
-        container.BindSingleEager<UniqueId>();
-        container.BindSingleEager<VehicleManagerState>();
-        container.BindSingleEager<ISignal, Signal>();
-        container.BindSingleEager<BvTime>();
-        Injector = container.Build(Scene);
-        Signal = Get<ISignal>(container);
-        Time = Get<BvTime>(container);
-        State = Get<VehicleManagerState>(container);
+        Services = new GameComposition(Scene);
+        Injector = Services.Injector;
+        Signal = Services.Signal;
+        Time = Services.Get<BvTime>();
+        State = Services.Get<VehicleManagerState>();
         Time.scale = 0f;
         Signal.GetObservable<SpawnerVehicleIdMessage>().Skip(1).Subscribe(Announced.Add);
         Signal.GetObservable<GameStatus>().Skip(1).Subscribe(Statuses.Add);
@@ -67,8 +62,6 @@ internal sealed class TrafficFixture
         Net.Root.SetActive(true);
         Scene.Frame(Step); // the graph builder starts and publishes the graph
     }
-
-    private static T Get<T>(Container c) => (T)c.Provider!.GetService(typeof(T))!;
 
     public static void StraightRoad(RoadNet net)
     {
@@ -139,7 +132,5 @@ internal sealed class TrafficFixture
     }
 
     /// <summary>Creates a vehicle through the object factory, as the spawner does.</summary>
-    public SceneObject Spawn(VehicleData model) => Get<SceneObjectFactory>().Create(new VehicleTemplate(model));
-
-    private T Get<T>() => (T)Injector.Services.GetService(typeof(T))!;
+    public SceneObject Spawn(VehicleData model) => Services.Get<SceneObjectFactory>().Create(new VehicleTemplate(model));
 }

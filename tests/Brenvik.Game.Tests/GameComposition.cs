@@ -1,0 +1,34 @@
+using Brenvik.Engine;
+using Brenvik.Engine.Injection;
+using Brenvik.Game.Core;
+using Brenvik.Game.Tests.Level;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Persistence;
+
+namespace Brenvik.Game.Tests;
+
+/// <summary>
+/// The game's own installer on a test scene: every binding in the game's order, with a memory store in
+/// place of the save file. The container is built on creation; the test adds its scene objects and
+/// injects them, as the game scene does after its installation.
+/// </summary>
+internal sealed class GameComposition
+{
+    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null)
+    {
+        Store = store ?? new MemoryDocumentDB();
+        Container = new Container();
+        new GameInstaller(scene, settings ?? Settings.Load(ContentFolder.Source), Store).InstallBindings(Container);
+        Injector = Container.Build(scene);
+        Signal = Get<ISignal>();
+    }
+
+    public Container Container { get; }
+    public Injector Injector { get; }
+    public IDocumentDB Store { get; }
+    public ISignal Signal { get; }
+    public ObjectFactory Factory => Container.Factory!;
+
+    public T Get<T>() where T : notnull => (T)(Container.Provider!.GetService(typeof(T))
+        ?? throw new InvalidOperationException($"no service {typeof(T).Name}"));
+}

@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Brenvik.Game.Core;
+using Brenvik.SDK.Persistence;
+using Microsoft.Data.Sqlite;
 
 namespace Brenvik.Game.Tests.Core;
 
@@ -79,5 +82,48 @@ public class ProgramTests
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
         Assert.Contains("--save-dir DIR", output);
+    }
+    [Fact]
+    public void Game_boots_and_plays_on_a_save_whose_values_do_not_read_as_their_types()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brenvik-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Made by hand, as another tool would: no primary key, so "w.coins" is there twice.
+            var settings = Settings.Load(HeadlessGame.ContentDir);
+            var hash = new DocumentHash(settings.documentHashKey, settings.documentHashSeparator);
+            Directory.CreateDirectory(dir);
+            using (var c = new SqliteConnection($"Data Source={Path.Combine(dir, SaveStore.FileName)};Pooling=False"))
+            {
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "CREATE TABLE Document (key VARCHAR(140) NOT NULL, data TEXT, hash INTEGER)";
+                cmd.ExecuteNonQuery();
+                cmd.CommandText = "INSERT INTO Document VALUES ($key, $data, $hash)";
+                foreach (var (key, data) in new[] { ("w.id", "0"), ("w.coins", "99999999999"), ("w.coins", "7") })
+                {
+                    cmd.Parameters.Clear();
+                    cmd.Parameters.AddWithValue("$key", key);
+                    cmd.Parameters.AddWithValue("$data", data);
+                    cmd.Parameters.AddWithValue("$hash", hash.Get(key, data));
+                    cmd.ExecuteNonQuery();
+                }
+            }
+
+            var (code, output, error) = Run("--headless", "--frames", "3000", "--autoplay", "--report", "--save-dir", dir);
+
+            Assert.Equal(0, code);
+            var report = JsonDocument.Parse(output).RootElement;
+            Assert.Equal(1, report.GetProperty("world").GetInt32());
+            Assert.True(report.GetProperty("levelsWon").GetInt32() > 0, output);
+            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(2, lines.Length);
+            Assert.Contains("\"w.id\" holds 0, out of its range; it reads as 1", lines[0]);
+            Assert.Contains("\"w.coins\" does not read as a whole number", lines[1]);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 }

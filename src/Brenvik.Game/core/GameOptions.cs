@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
 
@@ -13,6 +14,7 @@ public sealed record GameOptions
 
     public const string Usage = """
         Usage: Brenvik.Game [options]
+               Brenvik.Game regen-sequences [contentDir]   (rewrites the stored spawn entries)
 
           --help             show this help and exit
           --headless         run without a window (no drawing, no sound), as fast as possible
@@ -62,7 +64,7 @@ public sealed record GameOptions
                 case "--autoplay": o = o with { Autoplay = true }; NoValue(arg, inline); break;
                 case "--gizmos": o = o with { Gizmos = true }; NoValue(arg, inline); break;
                 case "--frames": o = o with { Frames = ParseFrames(Value(args, ref i, arg, inline)) }; break;
-                case "--save-dir": o = o with { SaveDir = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
+                case "--save-dir": o = o with { SaveDir = SaveFolder(NonEmpty(Value(args, ref i, arg, inline), arg)) }; break;
                 case "--screenshot": o = o with { Screenshot = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value(args, ref i, arg, inline));
@@ -107,6 +109,13 @@ public sealed record GameOptions
 
     private static string NonEmpty(string value, string arg) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{arg} needs a value") : value;
+
+    /// <summary>
+    /// A folder that can never exist is refused here; one that only cannot be made now is left to the
+    /// store, which says so and plays on memory.
+    /// </summary>
+    private static string SaveFolder(string dir) =>
+        SaveFolderPath.WhyNever(dir) is { } why ? throw new ArgumentException($"--save-dir {dir}: {why}") : dir;
 
     private static int ParseFrames(string s)
     {

@@ -40,7 +40,8 @@ public static class SaveKeys
     /// <summary>Default of a bottom bar item's unlock flag; its key is the item's scene data.</summary>
     public const bool BottomUnlockDefault = false;
 
-    public static Dao<int> WorldCounter(IDocumentDB store) => new(store, WorldId, WorldIdDefault);
+    /// <summary>Counts from 1: a stored counter below 1 (edited, or wrapped round) reads as 1.</summary>
+    public static Dao<int> WorldCounter(IDocumentDB store) => new(store, WorldId, WorldIdDefault, static n => n >= WorldIdDefault);
 
     public static Dao<int> CoinBalance(IDocumentDB store) => new(store, Coins, CoinsDefault);
 

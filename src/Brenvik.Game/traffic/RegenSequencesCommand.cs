@@ -13,12 +13,24 @@ public static class RegenSequencesCommand
     public const string Name = "regen-sequences";
     public const string DefaultContentDir = "src/Brenvik.Game/content";
 
+    public const string Usage = $"Usage: Brenvik.Game {Name} [contentDir]   (default: {DefaultContentDir})";
+
     /// <returns>The process exit code.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count > 1)
+        if (args is ["--help" or "-h"])
         {
-            error.WriteLine($"usage: Brenvik.Game {Name} [contentDir]   (default: {DefaultContentDir})");
+            output.WriteLine(Usage);
+            return 0;
+        }
+        // Like the game's own command line: an option it does not know is not a folder name.
+        var wrong = args.Count > 1 ? $"{Name} takes one content folder, not {args.Count} arguments"
+            : args.Count == 1 && args[0].StartsWith('-') ? $"unknown option {args[0]}"
+            : null;
+        if (wrong is not null)
+        {
+            error.WriteLine($"error: {wrong}");
+            error.WriteLine(Usage);
             return 2;
         }
         var dir = args.Count == 1 ? args[0] : DefaultContentDir;

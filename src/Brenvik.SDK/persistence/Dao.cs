@@ -9,14 +9,17 @@ public sealed class Dao<T> : IDao<T>
     private readonly IDocumentDB _store;
     private readonly string _key;
     private readonly T _defVal;
+    private readonly Func<T, bool>? _accept;
     private bool _useCache;
     private T _data;
 
-    public Dao(IDocumentDB store, string key, T defVal)
+    /// <param name="accept">the stored values that make sense for this key; any other reads as <paramref name="defVal"/></param>
+    public Dao(IDocumentDB store, string key, T defVal, Func<T, bool>? accept = null)
     {
         _store = store;
         _key = key;
         _defVal = defVal;
+        _accept = accept;
         _data = defVal;
     }
 
@@ -27,7 +30,7 @@ public sealed class Dao<T> : IDao<T>
         get
         {
             if (_useCache) return _data;
-            _data = _store.Get(_key, _defVal);
+            _data = _store.Get(_key, _defVal, _accept);
             _useCache = true;
             return _data;
         }

@@ -70,6 +70,17 @@ internal static class DocumentCodec
         return (T)ParseBoxed(text, def?.GetType() ?? typeof(T))!;
     }
 
+    /// <summary>What a text of <paramref name="type"/> must look like, for a line that tells a player about it.</summary>
+    public static string Describe(Type type) =>
+        type == typeof(int) || type == typeof(long) ? "a whole number" : type == typeof(float) ? "a number" : type.Name;
+
+    /// <summary>A value as a line shows it; a long or multi-line text is not repeated.</summary>
+    public static string Describe<T>(T value)
+    {
+        var text = value is null ? "nothing" : string.Create(Invariant, $"{value}");
+        return text.Length <= 40 && !text.AsSpan().ContainsAny('\r', '\n') ? text : "a long text";
+    }
+
     private static string FormatBoxed(object? value) => value switch
     {
         null => "",

@@ -42,11 +42,23 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
     /// <summary>Values set but not yet written.</summary>
     public int PendingCount => _persistanceCache.Count;
 
-    public T Get<T>(string key, T def)
+    public T Get<T>(string key, T def) => Get(key, def, null);
+
+    /// <summary>A stored value that <paramref name="accept"/> refuses is told once and reads as <paramref name="def"/>.</summary>
+    public T Get<T>(string key, T def, Func<T, bool>? accept)
     {
-        if (_cache.TryGetValue(key, out var slot)) return slot.As<T>(key);
+        if (_cache.TryGetValue(key, out var slot))
+        {
+            var cached = slot.As<T>(key);
+            return accept is null || accept(cached) ? cached : def;
+        }
         var text = _rawString.Get(key);
         var value = text.Length == 0 ? def : Parse(key, text, def);
+        if (accept is not null && !accept(value))
+        {
+            _log($"Brenvik: the saved value of \"{key}\" holds {DocumentCodec.Describe(value)}, out of its range; it reads as {DocumentCodec.Describe(def)}.");
+            value = def;
+        }
         _cache[key] = new DocumentSlot<T>(value);
         return value;
     }
@@ -172,15 +184,21 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
 
     private static bool IsSaveTrouble(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 
-    private static T Parse<T>(string key, string text, T def)
+    /// <summary>
+    /// A text that does not read as the key's type (a value written by another tool, or by a version that
+    /// stored another type) is treated like a row whose hash fails: the default, until the next write.
+    /// </summary>
+    private T Parse<T>(string key, string text, T def)
     {
         try
         {
             return DocumentCodec.Parse(text, def);
         }
-        catch (Exception e) when (e is FormatException or OverflowException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is FormatException or OverflowException or System.Text.Json.JsonException or NotSupportedException)
         {
-            throw new FormatException($"document \"{key}\" does not read as {typeof(T).Name}", e);
+            // The text itself stays out of the line: it may be megabytes long.
+            _log($"Brenvik: the saved value of \"{key}\" does not read as {DocumentCodec.Describe(def?.GetType() ?? typeof(T))}; it reads as {DocumentCodec.Describe(def)} until it is saved again.");
+            return def;
         }
     }
 }

@@ -1,4 +1,9 @@
 using System.Text.Json;
+using Brenvik.Game.Core;
+using Brenvik.Game.Traffic;
+using Brenvik.SDK.Persistence;
+using Brenvik.SDK.Tests.Persistence;
+using Microsoft.Data.Sqlite;
 
 namespace Brenvik.Game.Tests.Core;
 
@@ -42,22 +47,67 @@ public class ProgramTests
         }
     }
 
-    [Fact]
-    public void A_save_folder_that_cannot_be_created_is_told_in_one_line_and_the_game_plays_on_memory()
+    /// <summary>
+    /// Command lines that name a save folder that cannot be made, or an option a subcommand does not know.
+    /// {file} is a regular file, {locked} a folder the player cannot write, {tmp} a fresh folder.
+    /// Exit 0: the store's one line, and the game plays on memory; exit 2: one line and the usage.
+    /// </summary>
+    public static TheoryData<string[], int, string> BadCommandLines => new()
     {
-        var file = Path.GetTempFileName(); // a file where the folder's parent should be
+        { ["--save-dir", "{file}"], 0, "cannot create the save folder {file} " },
+        { ["--save-dir", "{file}/save"], 0, "cannot create the save folder {file}/save " },
+        { ["--save-dir", "{locked}/save"], 0, "cannot create the save folder {locked}/save " },
+        { ["--save-dir", "/dev/null"], 2, "error: --save-dir /dev/null: /dev/null is a device, a pipe or a socket, not a folder" },
+        { ["--save-dir", "/dev/null/save"], 2, "/dev/null is a device, a pipe or a socket, not a folder" },
+        { ["--save-dir", "/proc/brenvik"], 2, "/proc is on the system file system \"proc\", where no folder can be made" },
+        { ["--save-dir=/proc/self/save"], 2, "on the system file system \"proc\"" },
+        { ["--save-dir", "{tmp}/" + new string('n', 300)], 2, "a name in it is longer than the 255 bytes a file system allows" },
+        { ["--save-dir", "{tmp}/" + string.Join('/', Enumerable.Repeat(new string('n', 200), 21))], 2, "longer than the 4095 bytes a path may have" },
+        { ["--save-dir", "sa\0ve"], 2, "not a valid path" },
+        { ["regen-sequences", "--bogus"], 2, "error: unknown option --bogus" },
+        { ["regen-sequences", "-x"], 2, "error: unknown option -x" },
+        { ["regen-sequences", "--bogus", "content"], 2, "error: regen-sequences takes one content folder, not 2 arguments" },
+    };
+
+    [UnixFileTheory]
+    [MemberData(nameof(BadCommandLines))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Bad_save_folder_or_subcommand_option_gives_one_clear_line_and_its_exit_code(string[] args, int expectedCode, string told)
+    {
+        var tmp = Path.Combine(Path.GetTempPath(), "brenvik-" + Guid.NewGuid().ToString("N"));
+        var locked = Directory.CreateDirectory(Path.Combine(tmp, "locked")).FullName;
+        var file = Path.Combine(tmp, "a-file");
+        File.WriteAllText(file, "not a folder");
+        string Fill(string s) => s.Replace("{file}", file).Replace("{locked}", locked).Replace("{tmp}", tmp);
+        var line = args.Select(Fill).ToArray();
+        if (line[0] != RegenSequencesCommand.Name) line = ["--headless", "--frames", "30", "--report", .. line];
         try
         {
-            var (code, output, error) = Run("--headless", "--frames", "30", "--report", "--save-dir", Path.Combine(file, "save"));
-            Assert.Equal(0, code);
-            Assert.Equal(30, JsonDocument.Parse(output).RootElement.GetProperty("frames").GetInt32());
-            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("cannot create the save folder", line);
-            Assert.Contains("will not be saved", line);
+            int code;
+            string output, error;
+            using (new ReadOnlyScope((locked, ReadOnlyScope.ReadOnlyFolder))) (code, output, error) = Run(line);
+
+            Assert.Equal(expectedCode, code);
+            Assert.DoesNotContain("   at ", output + error);
+            Assert.DoesNotContain("Exception", output + error);
+            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Contains(Fill(told), lines[0]);
+            if (code == 0)
+            {
+                Assert.Single(lines);
+                Assert.Contains("progress will not be saved", lines[0]);
+                Assert.Equal(30, JsonDocument.Parse(output).RootElement.GetProperty("frames").GetInt32());
+            }
+            else
+            {
+                Assert.Equal("", output);
+                Assert.StartsWith("Usage: Brenvik.Game", lines[1]);
+            }
+            Assert.False(Directory.Exists(Path.Combine(locked, "save")));
         }
         finally
         {
-            File.Delete(file);
+            Directory.Delete(tmp, recursive: true);
         }
     }
 
@@ -79,5 +129,48 @@ public class ProgramTests
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
         Assert.Contains("--save-dir DIR", output);
+    }
+    [Fact]
+    public void Game_boots_and_plays_on_a_save_whose_values_do_not_read_as_their_types()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brenvik-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Made by hand, as another tool would: no primary key, so "w.coins" is there twice.
+            var settings = Settings.Load(HeadlessGame.ContentDir);
+            var hash = new DocumentHash(settings.documentHashKey, settings.documentHashSeparator);
+            Directory.CreateDirectory(dir);
+            using (var c = new SqliteConnection($"Data Source={Path.Combine(dir, SaveStore.FileName)};Pooling=False"))
+            {
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "CREATE TABLE Document (key VARCHAR(140) NOT NULL, data TEXT, hash INTEGER)";
+                cmd.ExecuteNonQuery();
+                cmd.CommandText = "INSERT INTO Document VALUES ($key, $data, $hash)";
+                foreach (var (key, data) in new[] { ("w.id", "0"), ("w.coins", "99999999999"), ("w.coins", "7") })
+                {
+                    cmd.Parameters.Clear();
+                    cmd.Parameters.AddWithValue("$key", key);
+                    cmd.Parameters.AddWithValue("$data", data);
+                    cmd.Parameters.AddWithValue("$hash", hash.Get(key, data));
+                    cmd.ExecuteNonQuery();
+                }
+            }
+
+            var (code, output, error) = Run("--headless", "--frames", "3000", "--autoplay", "--report", "--save-dir", dir);
+
+            Assert.Equal(0, code);
+            var report = JsonDocument.Parse(output).RootElement;
+            Assert.Equal(1, report.GetProperty("world").GetInt32());
+            Assert.True(report.GetProperty("levelsWon").GetInt32() > 0, output);
+            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(2, lines.Length);
+            Assert.Contains("\"w.id\" holds 0, out of its range; it reads as 1", lines[0]);
+            Assert.Contains("\"w.coins\" does not read as a whole number", lines[1]);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 }

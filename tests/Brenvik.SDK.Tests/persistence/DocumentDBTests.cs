@@ -207,13 +207,34 @@ public sealed class DocumentDBTests : IDisposable
         Assert.Equal(expected, store.Get("flag", true));
     }
 
-    [Fact]
-    public void Text_that_does_not_parse_as_the_keys_type_fails_naming_the_key()
+    public static TheoryData<string, Func<IDocumentDB, object?>, object?, string> Unreadable => new()
     {
-        WriteValidRow("w.coins", "lots");
+        { "lots", s => s.Get("k", 0L), 0L, "does not read as a whole number" },
+        { "1,5", s => s.Get("k", 2f), 2f, "does not read as a number" },
+        { "{\"Name\":", s => s.Get<Score?>("k", null), null, "does not read as Score" },
+        { "[1]", s => s.Get<Score?>("k", null), null, "does not read as Score" },
+        { "12", s => s.Get("k", 5, n => n < 10), 5, "holds 12, out of its range; it reads as 5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void Stored_text_that_does_not_read_as_the_type_reads_as_the_default_and_is_told_once(
+        string text, Func<IDocumentDB, object?> read, object? def, string told)
+    {
+        WriteValidRow("k", text);
         using var store = _folder.Open();
-        var e = Assert.Throws<FormatException>(() => store.Get("w.coins", 0));
-        Assert.Contains("w.coins", e.Message);
+        Assert.Equal(def, read(store));
+        Assert.Equal(def, read(store));
+        Assert.Contains($"\"k\" {told}", Assert.Single(_folder.Log));
+    }
+
+    [Fact]
+    public void Value_refused_by_the_key_s_range_reads_as_the_default_in_memory_too()
+    {
+        var memory = new MemoryDocumentDB();
+        memory.Set("w.id", -5);
+        Assert.Equal(1, new Dao<int>(memory, "w.id", 1, n => n >= 1).Value);
+        Assert.Equal(-5, new Dao<int>(memory, "w.id", 1).Value);
     }
 
     [Fact]

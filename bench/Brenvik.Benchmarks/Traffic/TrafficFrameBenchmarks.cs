@@ -2,11 +2,11 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
-using Brenvik.Game.Core;
-using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Benchmarks.Traffic;
 

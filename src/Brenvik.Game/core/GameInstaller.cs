@@ -8,6 +8,7 @@ using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Core;
 

@@ -1,6 +1,10 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Level;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.Game.Road;
+using Brenvik.Game.Screens;
+using Brenvik.Game.Traffic;
 
 namespace Brenvik.Game.Core;
 

@@ -6,6 +6,7 @@ using Brenvik.Game.Level;
 using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Debug;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Road;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Level;
 

@@ -3,6 +3,7 @@ using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Brenvik.SDK.UI;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Level;
 

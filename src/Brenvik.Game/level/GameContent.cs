@@ -1,4 +1,4 @@
-using Brenvik.Game.Traffic;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Level;
 

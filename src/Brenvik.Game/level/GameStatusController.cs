@@ -1,9 +1,8 @@
 using Brenvik.Engine;
-using Brenvik.Game.Economy;
-using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Level;
 

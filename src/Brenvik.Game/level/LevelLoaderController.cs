@@ -1,5 +1,6 @@
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Level;
 

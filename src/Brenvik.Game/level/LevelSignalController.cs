@@ -4,6 +4,7 @@ using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Brenvik.SDK.Persistence;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Level;
 

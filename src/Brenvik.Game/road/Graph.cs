@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Road;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Road;
 

@@ -1,6 +1,6 @@
 using Brenvik.Engine;
-using Brenvik.Game.Core;
 using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Road;
 

@@ -2,6 +2,7 @@ using Brenvik.Engine;
 using Brenvik.Engine.Rendering;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Road;
 

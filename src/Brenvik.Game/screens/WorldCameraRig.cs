@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Cameras;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Screens;
 

@@ -1,5 +1,6 @@
 using Brenvik.SDK.Core;
 using Brenvik.Game.Level;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Traffic;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Brenvik.Game.Level;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Traffic;
 

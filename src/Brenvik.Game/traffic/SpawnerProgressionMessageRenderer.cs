@@ -3,6 +3,7 @@ using Brenvik.Engine.UI;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Traffic;
 

@@ -1,8 +1,8 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Traffic;
 

@@ -1,9 +1,9 @@
 using Brenvik.Engine;
-using Brenvik.Game.Core;
-using Brenvik.Game.Economy;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Traffic;
 

@@ -3,6 +3,7 @@ using Brenvik.Engine;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Traffic;
 

@@ -1,9 +1,9 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Core;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Core;
 

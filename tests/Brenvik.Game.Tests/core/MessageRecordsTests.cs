@@ -1,7 +1,6 @@
-using Brenvik.Game.Economy;
-using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Core;
 

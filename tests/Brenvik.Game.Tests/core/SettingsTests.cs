@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Brenvik.Game.Core;
 using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Tests.Core;
 

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Brenvik.Game.Level;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Level;
 

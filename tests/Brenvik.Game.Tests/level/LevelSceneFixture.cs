@@ -1,10 +1,10 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Level;
-using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Level;
 

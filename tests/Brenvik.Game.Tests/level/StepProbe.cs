@@ -1,7 +1,7 @@
 using Brenvik.Engine;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Level;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
-using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Tests.Level;
 

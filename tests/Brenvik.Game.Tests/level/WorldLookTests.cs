@@ -3,9 +3,9 @@ using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
 using Brenvik.Engine.Rendering;
-using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Tests.Level;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
-using Brenvik.Game.Core;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Tests.Road;
 

@@ -4,6 +4,7 @@ using Brenvik.Engine.Injection;
 using Brenvik.Engine.Rendering;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Road;
 

@@ -4,6 +4,7 @@ using Brenvik.Engine.UI;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Traffic;
 

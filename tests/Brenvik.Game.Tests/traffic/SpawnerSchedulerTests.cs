@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brenvik.Game.Level;
-using Brenvik.Game.Traffic;
 using static Brenvik.Game.Tests.Traffic.TrafficFixture;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Traffic;
 

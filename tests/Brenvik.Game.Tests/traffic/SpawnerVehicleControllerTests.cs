@@ -1,6 +1,5 @@
-using Brenvik.Game.Level;
-using Brenvik.Game.Traffic;
 using static Brenvik.Game.Tests.Traffic.TrafficFixture;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Traffic;
 

@@ -5,6 +5,7 @@ using Brenvik.Game.Core.Tuning;
 using Brenvik.Game.Road;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Traffic;
+using Brenvik.Game.Level.Content;
 
 namespace Brenvik.Game.Core;
 

@@ -3,9 +3,9 @@ using Brenvik.Engine;
 using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Raylib;
 using Brenvik.Game.Core;
-using Brenvik.SDK.Core;
 using Brenvik.Game.Debug;
 using Brenvik.Game.Level.Content;
+using Brenvik.SDK.Core.Content;
 
 namespace Brenvik.Game;
 

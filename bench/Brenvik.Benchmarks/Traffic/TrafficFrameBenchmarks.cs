@@ -7,6 +7,8 @@ using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.Benchmarks.Traffic;
 

@@ -9,6 +9,8 @@ using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
 using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.Game.Core;
 

@@ -1,6 +1,6 @@
-using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Core;
 

@@ -3,6 +3,8 @@ using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level;
 

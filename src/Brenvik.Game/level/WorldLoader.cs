@@ -2,6 +2,9 @@ using Brenvik.Engine;
 using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level;
 

@@ -3,6 +3,7 @@ using Brenvik.Engine.Rendering;
 using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Road;
 

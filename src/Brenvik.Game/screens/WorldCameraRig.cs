@@ -4,6 +4,7 @@ using Brenvik.Engine.Cameras;
 using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Screens;
 

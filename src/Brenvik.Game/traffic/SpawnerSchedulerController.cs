@@ -2,6 +2,7 @@ using Brenvik.Engine;
 using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Traffic;
 

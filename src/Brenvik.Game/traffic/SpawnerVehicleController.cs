@@ -3,6 +3,9 @@ using Brenvik.Engine.Injection;
 using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
+using Brenvik.SDK.Core.Collections;
 
 namespace Brenvik.Game.Traffic;
 

@@ -4,6 +4,7 @@ using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Traffic;
 

@@ -4,6 +4,8 @@ using Brenvik.Game.Core;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.Game.Tests.Core;
 

@@ -2,6 +2,7 @@ using Brenvik.SDK.Level;
 using Brenvik.SDK.UI;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Level;
 

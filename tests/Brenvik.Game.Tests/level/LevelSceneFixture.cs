@@ -5,6 +5,9 @@ using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Tests.Level;
 

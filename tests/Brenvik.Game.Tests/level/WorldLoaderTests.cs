@@ -3,6 +3,7 @@ using Brenvik.Game.Level;
 using Brenvik.SDK.Level;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Level;
 

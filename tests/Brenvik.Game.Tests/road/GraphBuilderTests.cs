@@ -2,8 +2,8 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Road;
-using Brenvik.SDK.Core;
 using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Road;
 

@@ -3,8 +3,8 @@ using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Rendering;
 using Brenvik.Game.Road;
-using Brenvik.SDK.Core;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Road;
 

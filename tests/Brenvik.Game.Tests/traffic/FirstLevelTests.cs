@@ -5,6 +5,7 @@ using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
 using R3;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Traffic;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using static Brenvik.Game.Tests.Traffic.TrafficFixture;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Traffic;
 

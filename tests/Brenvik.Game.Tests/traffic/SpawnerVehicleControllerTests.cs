@@ -1,5 +1,6 @@
 using static Brenvik.Game.Tests.Traffic.TrafficFixture;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Traffic;
 

@@ -10,6 +10,8 @@ using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.Game.Tests.Traffic;
 

@@ -1,5 +1,5 @@
-using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Core.Messages;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Brenvik.SDK.Economy;
-using Brenvik.SDK.Core;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Content;
 
 namespace Brenvik.Game.Core.Tuning;
 

@@ -1,4 +1,5 @@
-using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Content;
+using Brenvik.SDK.Level;
 namespace Brenvik.Game.Level.Content;
 
 /// <summary>Rule checks on one parsed content file; the first broken rule stops loading.</summary>

@@ -1,7 +1,8 @@
-using Brenvik.SDK.Core;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
+using Brenvik.SDK.Core.Content;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level.Content;
 

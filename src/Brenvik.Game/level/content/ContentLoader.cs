@@ -1,10 +1,11 @@
-using Brenvik.SDK.Core;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Road;
 using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Level.World;
+using Brenvik.SDK.Core.Content;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level.Content;
 

@@ -1,5 +1,6 @@
-using Brenvik.SDK.Core;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Content;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level.Content;
 

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
-using Brenvik.SDK.Core;
 using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Level.Content;
+using Brenvik.SDK.Core.Content;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Tests.Level.Content;
 

@@ -2,11 +2,12 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Road;
-using Brenvik.SDK.Core;
 using R3;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.Game.Level.Content;
 using Brenvik.Game.Level.World;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Tests.Level.World;
 

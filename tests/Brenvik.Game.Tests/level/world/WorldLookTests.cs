@@ -7,6 +7,8 @@ using Brenvik.SDK.Core;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.Game.Level.Content;
 using Brenvik.Game.Level.World;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Tests.Level.World;
 

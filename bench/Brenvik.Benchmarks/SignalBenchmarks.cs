@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Benchmarks;
 

@@ -4,7 +4,9 @@ using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Raylib;
 using Brenvik.Engine.Reactive;
 using Brenvik.Game.Core;
-using Brenvik.SDK.Core;
+using Brenvik.Game.Debug;
+using Brenvik.Game.Level.Content;
+using Brenvik.SDK.Core.Content;
 
 namespace Brenvik.Game;
 
@@ -13,8 +15,8 @@ public static class Program
     public static int Main(string[] args)
     {
         ReactiveErrors.Install();
-        if (args.Length > 0 && args[0] == Traffic.RegenSequencesCommand.Name)
-            return Traffic.RegenSequencesCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == RegenSequencesCommand.Name)
+            return RegenSequencesCommand.Run(args[1..], Console.Out, Console.Error);
 
         GameOptions options;
         try

@@ -1,6 +1,8 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Core;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
 using Brenvik.Game.Tests.Level;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;

@@ -4,7 +4,7 @@ using Brenvik.Engine.Input;
 using Brenvik.Engine.UI;
 using Brenvik.Game.Core;
 using Brenvik.Game.Screens;
-using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests;
 

@@ -3,11 +3,14 @@ using BenchmarkDotNet.Attributes;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Core;
-using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.Benchmarks.Traffic;
 

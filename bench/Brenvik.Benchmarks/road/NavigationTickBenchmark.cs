@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brenvik.Game.Road;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Benchmarks.Road;
 

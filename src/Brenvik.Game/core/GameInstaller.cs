@@ -8,6 +8,9 @@ using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.Game.Core;
 

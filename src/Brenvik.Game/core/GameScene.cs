@@ -1,6 +1,11 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Level;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.Game.Road;
+using Brenvik.Game.Screens;
+using Brenvik.Game.Traffic;
+using Brenvik.Game.Level.Content;
 
 namespace Brenvik.Game.Core;
 

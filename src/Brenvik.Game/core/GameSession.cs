@@ -1,13 +1,14 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
-using Brenvik.Game.Debug;
-using Brenvik.Game.Level;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.Persistence;
 using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Core;
 

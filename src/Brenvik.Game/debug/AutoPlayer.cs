@@ -4,8 +4,9 @@ using Brenvik.Engine.UI;
 using Brenvik.Game.Core;
 using Brenvik.Game.Level;
 using Brenvik.Game.Screens;
-using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Debug;
 

@@ -1,3 +1,6 @@
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
+
 namespace Brenvik.Game.Economy;
 
 /// <summary>Control point configurations indexed by their type id.</summary>

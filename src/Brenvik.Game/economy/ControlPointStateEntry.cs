@@ -1,3 +1,6 @@
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
+
 namespace Brenvik.Game.Economy;
 
 /// <summary>Runtime state of one site: unbuilt (level 0, no type) until the player builds it.</summary>

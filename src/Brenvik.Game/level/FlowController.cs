@@ -3,6 +3,8 @@ using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Brenvik.SDK.UI;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Level;
 

@@ -1,9 +1,10 @@
 using Brenvik.Engine;
-using Brenvik.Game.Economy;
-using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level;
 

@@ -1,5 +1,7 @@
-using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level;
 

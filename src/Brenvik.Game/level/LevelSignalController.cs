@@ -1,9 +1,10 @@
 using Brenvik.Engine;
 using Brenvik.Game.Persistence;
-using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Brenvik.SDK.Persistence;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Level;
 

@@ -3,6 +3,7 @@ using Brenvik.Engine.Rendering;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using R3;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Level;
 

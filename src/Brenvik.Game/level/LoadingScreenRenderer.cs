@@ -1,6 +1,8 @@
 using Brenvik.Engine;
-using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level;
 

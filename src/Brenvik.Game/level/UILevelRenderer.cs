@@ -3,6 +3,8 @@ using Brenvik.Engine;
 using Brenvik.Engine.UI;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level;
 

@@ -1,4 +1,5 @@
-using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level;
 

@@ -1,4 +1,5 @@
 using Brenvik.SDK.Level;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Level;
 

@@ -1,7 +1,10 @@
 using Brenvik.Engine;
-using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Level;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brenvik.SDK.Core;
 using Brenvik.SDK.Road;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Collections;
 
 namespace Brenvik.Game.Road;
 

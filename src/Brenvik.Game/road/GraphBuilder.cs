@@ -1,6 +1,6 @@
 using Brenvik.Engine;
-using Brenvik.Game.Core;
-using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Road;
 

@@ -1,4 +1,5 @@
 using Brenvik.SDK.Road;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Road;
 

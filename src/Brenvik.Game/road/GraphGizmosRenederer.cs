@@ -2,6 +2,8 @@ using Brenvik.Engine;
 using Brenvik.Engine.Rendering;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Road;
 

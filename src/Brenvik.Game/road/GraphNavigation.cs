@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brenvik.SDK.Road;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Road;
 

@@ -2,11 +2,11 @@ using Brenvik.Engine.Rendering;
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.UI;
-using Brenvik.Game.Level;
 using Brenvik.Game.UI;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.UI;
 using static Brenvik.Game.Screens.ScreenKit;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Screens;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Cameras;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Screens;
 

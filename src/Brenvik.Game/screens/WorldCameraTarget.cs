@@ -1,6 +1,6 @@
 using Brenvik.Engine;
 using Brenvik.Game.Level;
-using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Screens;
 

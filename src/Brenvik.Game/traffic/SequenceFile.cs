@@ -1,3 +1,5 @@
+using Brenvik.Game.Core.Messages;
+
 namespace Brenvik.Game.Traffic;
 
 /// <summary>content/traffic/sequences/NAME.json: chunk file names in play order and the stored entries.</summary>

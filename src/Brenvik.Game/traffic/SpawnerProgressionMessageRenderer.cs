@@ -3,6 +3,8 @@ using Brenvik.Engine.UI;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Traffic;
 

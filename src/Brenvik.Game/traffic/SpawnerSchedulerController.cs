@@ -1,7 +1,8 @@
 using Brenvik.Engine;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Traffic;
 

@@ -3,6 +3,7 @@ using Brenvik.Engine.Physics;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Traffic;
 

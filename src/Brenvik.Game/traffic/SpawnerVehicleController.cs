@@ -1,8 +1,11 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
+using Brenvik.SDK.Core.Collections;
 
 namespace Brenvik.Game.Traffic;
 

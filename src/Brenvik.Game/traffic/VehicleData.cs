@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Traffic;
 

@@ -1,9 +1,10 @@
 using Brenvik.Engine;
-using Brenvik.Game.Core;
-using Brenvik.Game.Economy;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Traffic;
 

@@ -1,4 +1,4 @@
-using Brenvik.Game.Road;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Traffic;
 

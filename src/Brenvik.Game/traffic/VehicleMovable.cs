@@ -3,6 +3,8 @@ using Brenvik.Engine;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Traffic;
 

@@ -4,7 +4,7 @@ using Brenvik.Engine.Injection;
 using System.Globalization;
 using Brenvik.Engine.Physics;
 using Brenvik.Engine.Rendering;
-using Brenvik.Game.Road;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Traffic;
 

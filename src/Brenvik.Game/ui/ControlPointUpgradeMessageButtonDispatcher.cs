@@ -1,5 +1,5 @@
-using Brenvik.Game.Economy;
 using Brenvik.SDK.UI;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.UI;
 

@@ -1,5 +1,5 @@
-using Brenvik.Game.Level;
 using Brenvik.SDK.UI;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.UI;
 

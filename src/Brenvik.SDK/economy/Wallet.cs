@@ -1,6 +1,6 @@
-using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
 using R3;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.SDK.Economy;
 

@@ -1,4 +1,4 @@
-using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Collections;
 
 namespace Brenvik.SDK.Level;
 

@@ -2,6 +2,7 @@ using Brenvik.Engine;
 using Brenvik.Engine.UI;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.SDK.UI;
 

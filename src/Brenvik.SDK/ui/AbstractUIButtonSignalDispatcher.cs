@@ -1,4 +1,4 @@
-using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.SDK.UI;
 

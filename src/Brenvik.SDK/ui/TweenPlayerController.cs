@@ -1,7 +1,7 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Tweens;
-using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Collections;
 
 namespace Brenvik.SDK.UI;
 

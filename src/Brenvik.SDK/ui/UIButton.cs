@@ -2,6 +2,7 @@ using Brenvik.Engine;
 using Brenvik.Engine.UI;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Collections;
 
 namespace Brenvik.SDK.UI;
 

@@ -1,6 +1,6 @@
 using Brenvik.Engine;
-using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Collections;
 
 namespace Brenvik.SDK.UI;
 

@@ -1,5 +1,5 @@
 using Brenvik.Engine;
-using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.SDK.UI;
 

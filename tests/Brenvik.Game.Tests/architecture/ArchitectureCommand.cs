@@ -3,7 +3,7 @@ namespace Brenvik.Game.Tests.Architecture;
 /// <summary>
 /// The test assembly's entry point: `dotnet run --project tests/Brenvik.Game.Tests` prints the
 /// layer references and namespace cycles that the architecture tests look for, and exits 1
-/// when there is any, so the count can be read while the cycle test is still skipped.
+/// when there is any, so the whole list can be read at once.
 /// </summary>
 public static class ArchitectureCommand
 {

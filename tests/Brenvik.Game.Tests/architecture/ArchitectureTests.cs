@@ -15,7 +15,7 @@ public class ArchitectureTests
         Assert.True(violations.Count == 0, rule.Describe(violations));
     }
 
-    [Fact(Skip = "cycles are removed by the folder restructuring")]
+    [Fact]
     public void No_game_namespace_takes_part_in_a_cycle()
     {
         const string root = ArchitectureCommand.GameRoot;

@@ -47,7 +47,7 @@ public class AssemblyDependenciesTests
             .Select(d => d.To)
             .ToList();
 
-        Assert.Contains(new NamedType("Brenvik.SDK", "Brenvik.SDK.Core", "Signal"), named);
+        Assert.Contains(new NamedType("Brenvik.SDK", "Brenvik.SDK.Core.Bus", "Signal"), named);
         Assert.Contains(new NamedType("System.Collections", "System.Collections.Generic", "Dictionary`2+Enumerator"), named);
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brenvik.Game.Tests.Architecture.Fixture.Left;
 using Brenvik.Game.Tests.Architecture.Fixture.Right;
 using Brenvik.Game.Tests.Architecture.Fixture.Targets;
+using Brenvik.SDK.Core.Bus;
 
 // Each source names exactly one target, in one way, so a way the reader misses shows as an
 // empty row and a reference attributed to the wrong type shows as an extra one.
@@ -69,7 +70,7 @@ namespace Brenvik.Game.Tests.Architecture.Fixture.Sources
     }
     internal class ExternalSource
     {
-        public Brenvik.SDK.Core.Signal? Bus = null;
+        public Brenvik.SDK.Core.Bus.Signal? Bus = null;
         public Dictionary<int, int>.Enumerator Entries = default;
     }
     internal class QuietSource { public static int Twice(int n) => 2 * n; }

@@ -1,9 +1,11 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Core;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.Game.Tests.Core;
 

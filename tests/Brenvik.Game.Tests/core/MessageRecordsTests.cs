@@ -1,7 +1,7 @@
-using Brenvik.Game.Economy;
-using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Core;
 

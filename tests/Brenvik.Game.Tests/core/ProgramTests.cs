@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brenvik.Game.Core;
-using Brenvik.Game.Traffic;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.Game.Level.Content;
 using Brenvik.SDK.Persistence;
 using Brenvik.SDK.Tests.Persistence;
 using Microsoft.Data.Sqlite;

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Brenvik.Game.Core;
-using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Content;
 
 namespace Brenvik.Game.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Brenvik.Game.Economy;
-using Brenvik.Game.Road;
 using Brenvik.SDK.Economy;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Tests.Economy;
 

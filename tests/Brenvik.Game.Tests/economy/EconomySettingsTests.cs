@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
-using Brenvik.Game.Core;
 using Brenvik.Game.Economy;
-using Brenvik.Game.Road;
-using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Content;
 
 namespace Brenvik.Game.Tests.Economy;
 

@@ -1,6 +1,7 @@
 using Brenvik.Game.Persistence;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Tests.Economy;
 
@@ -22,7 +23,7 @@ public sealed class WalletBindingTests : IDisposable
             Assert.Equal(7, wallet.Fortune(WalletCurrency.Ham));
         }
 
-        Game.Core.Settings settings;
+        Game.Core.Tuning.Settings settings;
         using (var again = new HeadlessGame(_saveDir))
         {
             settings = again.Session.Settings;

@@ -1,8 +1,8 @@
-using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Brenvik.SDK.UI;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Level;
 

@@ -1,9 +1,8 @@
-using Brenvik.Game.Economy;
-using Brenvik.Game.Level;
-using Brenvik.Game.Screens;
 using Brenvik.SDK.Level;
 using Brenvik.SDK.UI;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Level;
 

@@ -1,10 +1,13 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Level;
-using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Tests.Level;
 

@@ -1,8 +1,8 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Rendering;
 using Brenvik.Game.Level;
-using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Level;
 

@@ -1,7 +1,9 @@
 using Brenvik.Engine;
-using Brenvik.Game.Level;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
 
 namespace Brenvik.Game.Tests.Level;
 

@@ -1,8 +1,9 @@
 using Brenvik.Engine;
 using Brenvik.Game.Level;
-using Brenvik.Game.Traffic;
 using Brenvik.SDK.Level;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Level;
 

@@ -1,4 +1,6 @@
 using Brenvik.Game.Road;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Tests.Road;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
-using Brenvik.Game.Core;
 using Brenvik.Game.Road;
-using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Road;
 

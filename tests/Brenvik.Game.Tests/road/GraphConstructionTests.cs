@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvik.Game.Road;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Road;
 

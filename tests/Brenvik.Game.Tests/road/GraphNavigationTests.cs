@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brenvik.Game.Road;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
 
 namespace Brenvik.Game.Tests.Road;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Rendering;
 using Brenvik.Game.Road;
-using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Road;
 

@@ -1,5 +1,6 @@
 using Brenvik.Game.Road;
 using R3;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Road;
 

@@ -1,10 +1,9 @@
-using Brenvik.Game.Core;
-using Brenvik.Game.Level;
 using Brenvik.Game.Screens;
 using Brenvik.Game.UI;
-using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
 using LevelRecord = Brenvik.SDK.Level.Level;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Screens;
 

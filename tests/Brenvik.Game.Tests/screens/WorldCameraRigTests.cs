@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Cameras;
-using Brenvik.Game.Level;
 using Brenvik.Game.Screens;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
+using Brenvik.Game.Level.Content;
 
 namespace Brenvik.Game.Tests.Screens;
 

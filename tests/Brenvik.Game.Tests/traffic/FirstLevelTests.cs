@@ -1,10 +1,11 @@
 using Brenvik.Game.Core;
-using Brenvik.Game.Level;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Traffic;
 

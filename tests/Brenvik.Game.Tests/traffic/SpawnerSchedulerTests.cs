@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brenvik.Game.Level;
-using Brenvik.Game.Traffic;
 using static Brenvik.Game.Tests.Traffic.TrafficFixture;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Traffic;
 

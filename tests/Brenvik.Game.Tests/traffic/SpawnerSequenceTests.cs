@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
-using static Brenvik.Game.Traffic.SpawnerSequenceChunk;
+using static Brenvik.Game.Core.Messages.SpawnerSequenceChunk;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Traffic;
 

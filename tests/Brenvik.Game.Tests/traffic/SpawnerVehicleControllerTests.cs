@@ -1,6 +1,6 @@
-using Brenvik.Game.Level;
-using Brenvik.Game.Traffic;
 using static Brenvik.Game.Tests.Traffic.TrafficFixture;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Traffic;
 

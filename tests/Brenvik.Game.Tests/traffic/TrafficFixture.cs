@@ -2,14 +2,16 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
-using Brenvik.Game.Core;
-using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.Game.Tests.Level;
 using Brenvik.Game.Tests.Road;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.Game.Tests.Traffic;
 

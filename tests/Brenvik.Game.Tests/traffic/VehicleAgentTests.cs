@@ -1,12 +1,11 @@
 using System.Numerics;
 using Brenvik.Engine;
-using Brenvik.Game.Economy;
-using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.Game.Traffic;
-using Brenvik.SDK.Core;
 using R3;
 using static Brenvik.Game.Tests.Traffic.TrafficFixture;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.Game.Tests.Traffic;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Physics;
-using Brenvik.Game.Level;
 using Brenvik.Game.Road;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Xunit.Abstractions;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.Tests.Traffic;
 

@@ -2,6 +2,8 @@ using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.SDK.Core;
 using R3;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core.Factories;
 
 namespace Brenvik.SDK.Tests.Core;
 

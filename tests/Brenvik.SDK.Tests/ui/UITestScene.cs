@@ -3,7 +3,7 @@ using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Input;
 using Brenvik.Engine.UI;
-using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
 
 namespace Brenvik.SDK.Tests.UI;
 

@@ -1,0 +1,10 @@
+namespace Brenvik.Game.Core.Messages;
+
+public enum VehicleTypeId
+{
+    None = 0,
+    Car = 1,
+    MiniBus = 2,
+    Bus = 3,
+    Truck = 4,
+}

@@ -1,0 +1,112 @@
+using System.Text.Json.Serialization;
+using Brenvik.SDK.Economy;
+using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Core.Content;
+
+namespace Brenvik.Game.Core.Tuning;
+
+/// <summary>The game's tuning asset, read from content/settings.json; every value comes from the file.</summary>
+public sealed class Settings : IValidatedContent
+{
+    public const string FileName = "settings.json";
+
+    public required GraphWeight graphWeight { get; init; }
+
+    public required float congestionAttenuation { get; init; }
+
+    public required int hammerStartAmount { get; init; }
+
+    /// <summary>One row per control point type; the source of <see cref="ControlPointConfigDB"/>.</summary>
+    public required ControlPointConfig[] controlPointConfigs { get; init; }
+
+    /// <summary>One row per idle stat (hammer refill, life capacity).</summary>
+    public required IdleLevelConfig[] IdleLevelConfig { get; init; }
+
+    /// <summary>Build price of a site, read at the number of sites already built in the world.</summary>
+    public required IdleMathExpo unlockCost { get; init; }
+
+    /// <summary>Coins per processed vehicle, read at level 1.</summary>
+    public required IdleMathExpo reward { get; init; }
+
+    /// <summary>Keys every save row's hash; changing it invalidates existing save files.</summary>
+    [JsonConverter(typeof(HexInt64Converter))]
+    public required long documentHashKey { get; init; }
+
+    /// <summary>Two characters between a row's key and data in its hash; fixed like the key.</summary>
+    public required string documentHashSeparator { get; init; }
+
+    /// <summary>A developer device identifier of 32 lower-case hexadecimal digits.</summary>
+    public required string debugDeviceId { get; init; }
+
+    /// <summary>A developer device identifier in the 8-4-4-4-12 upper-case hexadecimal form.</summary>
+    public required string debugDeviceUuid { get; init; }
+
+    public void Validate(ContentValidation validation)
+    {
+        validation.Require(documentHashSeparator.Length == 2, "$.documentHashSeparator", "exactly two characters");
+        validation.Require(IsHex(debugDeviceId, upper: false) && debugDeviceId.Length == 32,
+            "$.debugDeviceId", "32 lower-case hexadecimal digits");
+        validation.Require(IsUuid(debugDeviceUuid), "$.debugDeviceUuid", "the form XXXXXXXX-XXXX-XXXX-XXXX-XXXXXXXXXXXX in upper-case hexadecimal");
+        // Congestion is divided by it at each step upstream: at 0 or below the recomputation cannot run.
+        validation.Require(float.IsFinite(congestionAttenuation) && congestionAttenuation > 0f, "$.congestionAttenuation",
+            $"a number above 0 (above 1 weakens congestion upstream), found {congestionAttenuation.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        validation.Require(float.IsFinite(graphWeight.distance), "$.graphWeight.distance", "a finite number");
+        validation.Require(float.IsFinite(graphWeight.congestion), "$.graphWeight.congestion", "a finite number");
+        ValidateEconomy(validation);
+    }
+
+    private void ValidateEconomy(ContentValidation validation)
+    {
+        validation.Require(controlPointConfigs.Length > 0, "$.controlPointConfigs", "at least one row");
+        for (int i = 0; i < controlPointConfigs.Length; i++)
+        {
+            var row = controlPointConfigs[i];
+            var at = $"$.controlPointConfigs[{i}]";
+            validation.Require(row.id is > ControlPointTypeId.None and <= ControlPointTypeId.Truck, at + ".id", "Generic, Bus or Truck");
+            // The processing curve divides by maxLevel.
+            validation.Require(row.maxLevel >= 1, at + ".maxLevel", "an integer of at least 1");
+            RequireCurve(validation, row.cost, at + ".cost");
+            validation.Require(float.IsFinite(row.process.start) && row.process.start > 0f, at + ".process.start", "a positive number of seconds");
+            validation.Require(float.IsFinite(row.process.end) && row.process.end > 0f, at + ".process.end", "a positive number of seconds");
+        }
+        foreach (var type in new[] { ControlPointTypeId.Generic, ControlPointTypeId.Bus, ControlPointTypeId.Truck })
+            validation.Require(Array.Exists(controlPointConfigs, r => r.id == type), "$.controlPointConfigs", $"a row for {type}");
+
+        for (int i = 0; i < IdleLevelConfig.Length; i++)
+        {
+            var row = IdleLevelConfig[i];
+            var at = $"$.IdleLevelConfig[{i}]";
+            validation.Require(row.id is IdleLevelId.Hammer or IdleLevelId.Life, at + ".id", "Hammer or Life");
+            RequireCurve(validation, row.cost, at + ".cost");
+            validation.Require(float.IsFinite(row.initRefill) && float.IsFinite(row.incRefill), at, "finite initRefill and incRefill");
+        }
+        foreach (var id in new[] { IdleLevelId.Hammer, IdleLevelId.Life })
+            validation.Require(Array.Exists(IdleLevelConfig, r => r.id == id), "$.IdleLevelConfig", $"a row for {id}");
+
+        RequireCurve(validation, unlockCost, "$.unlockCost");
+        RequireCurve(validation, reward, "$.reward");
+    }
+
+    private static void RequireCurve(ContentValidation validation, IdleMathExpo curve, string at)
+    {
+        validation.Require(double.IsFinite(curve.initial) && curve.initial >= 0, at + ".initial", "a number of at least 0");
+        validation.Require(double.IsFinite(curve.coefficient) && curve.coefficient > 0, at + ".coefficient", "a positive number");
+    }
+
+    public static Settings Load(string contentDir) => ContentReader.Read<Settings>(Path.Combine(contentDir, FileName));
+
+    private static bool IsHex(string text, bool upper)
+    {
+        foreach (var c in text)
+            if (!char.IsAsciiDigit(c) && !(upper ? c is >= 'A' and <= 'F' : c is >= 'a' and <= 'f')) return false;
+        return true;
+    }
+
+    private static bool IsUuid(string text)
+    {
+        if (text.Length != 36) return false;
+        var groups = text.Split('-');
+        return groups.Length == 5 && groups[0].Length == 8 && groups[1].Length == 4 && groups[2].Length == 4 &&
+               groups[3].Length == 4 && groups[4].Length == 12 && IsHex(string.Concat(groups), upper: true);
+    }
+}

@@ -1,9 +1,0 @@
-namespace Brenvik.Game.Economy;
-
-/// <summary>The upgradable idle stats.</summary>
-public enum IdleLevelId
-{
-    None = 0,
-    Hammer = 1,
-    Life = 2,
-}

@@ -1,4 +1,0 @@
-namespace Brenvik.Game.Economy;
-
-/// <summary>A processing request has ended.</summary>
-public readonly record struct ProcessControlComplete(int uId, int controlPointId);

@@ -1,7 +1,0 @@
-namespace Brenvik.Game.Economy;
-
-/// <summary>A vehicle asks to be processed at a control point; <paramref name="VehicleId"/> -1 means no request.</summary>
-public readonly record struct ProcessControlMessage(int uId, int ControlPointId, int VehicleId, bool malus)
-{
-    public static ProcessControlMessage Inert => new(0, -1, -1, false);
-}

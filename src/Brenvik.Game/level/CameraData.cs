@@ -1,8 +1,0 @@
-namespace Brenvik.Game.Level;
-
-/// <summary>Where the camera opens and where it ends after <c>end.step</c> builds and upgrades.</summary>
-public sealed class CameraData
-{
-    public required CameraEntryData start { get; init; }
-    public required CameraEntryData end { get; init; }
-}

@@ -1,8 +1,0 @@
-namespace Brenvik.Game.Level;
-
-/// <summary>The action of the end-of-level panel.</summary>
-public enum FlowMessage
-{
-    None = 0,
-    RestFetchReward = 1,
-}

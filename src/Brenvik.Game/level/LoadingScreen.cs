@@ -1,7 +1,0 @@
-namespace Brenvik.Game.Level;
-
-public enum LoadingScreen
-{
-    None = 0,
-    Short = 1,
-}

@@ -1,8 +1,0 @@
-using Brenvik.SDK.Level;
-
-namespace Brenvik.Game.Level;
-
-/// <summary>The game's level asset of the framework's level loader; this game never publishes one.</summary>
-public sealed class SimpleLevel : AbstractLevelData
-{
-}

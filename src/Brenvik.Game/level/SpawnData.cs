@@ -1,7 +1,0 @@
-namespace Brenvik.Game.Level;
-
-/// <summary>The spawn spot; it moves to the graph's start point once the graph is built.</summary>
-public sealed class SpawnData
-{
-    public required float radius { get; init; }
-}

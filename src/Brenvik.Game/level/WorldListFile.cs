@@ -1,8 +1,0 @@
-namespace Brenvik.Game.Level;
-
-/// <summary>content/worlds.json: world file names of the first pass and of the loop.</summary>
-public sealed class WorldListFile
-{
-    public required string[] levels { get; init; }
-    public required string[] levelsLoop { get; init; }
-}

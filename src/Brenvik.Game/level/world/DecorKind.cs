@@ -1,0 +1,10 @@
+namespace Brenvik.Game.Level.World;
+
+public enum DecorKind
+{
+    Tree = 1,
+    Pine = 2,
+    Rock = 3,
+    House = 4,
+    Bush = 5,
+}

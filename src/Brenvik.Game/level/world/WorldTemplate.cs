@@ -1,0 +1,175 @@
+using System.Numerics;
+using Brenvik.Engine;
+using Brenvik.Engine.Injection;
+using Brenvik.Engine.Physics;
+using Brenvik.Engine.Rendering;
+using Brenvik.Game.Road;
+using Brenvik.Game.Screens;
+using Brenvik.Game.Traffic;
+
+namespace Brenvik.Game.Level.World;
+
+/// <summary>
+/// Builds a world's scene content from its authored data. The network object comes first and carries
+/// the graph builder above every road and point, in the order the roads are listed, so that node ids
+/// and edge ids follow the file; sites, the spawn spot, the border and the camera follow it.
+/// </summary>
+public sealed class WorldTemplate : ITemplate
+{
+    public const string NetworkName = "Network";
+    public const string StartName = "Start";
+    public const string EndName = "End";
+    public const string SpawnName = "SpawnPoint";
+    public const string BorderName = "Border";
+    public const string CameraName = "CameraTarget";
+    public const string DecorName = "Decor";
+
+    public WorldTemplate(WorldFile data) => Data = data;
+
+    public WorldFile Data { get; }
+
+    public string Name => Data.name;
+
+    public void Build(SceneObject root)
+    {
+        BuildGround(root);
+        var network = BuildNetwork(root);
+        BuildSites(network);
+        BuildSpawn(root);
+        BuildBorder(root);
+        BuildCamera(root);
+        BuildDecor(root);
+    }
+
+    private const float RoadHeight = 0.02f;
+    private const float RoadLayerStep = 0.004f;
+
+    private SceneObject BuildNetwork(SceneObject root)
+    {
+        var network = new SceneObject(NetworkName, root);
+        network.AddComponent<GraphBuilder>();
+        for (var i = 0; i < Data.roads.Length; i++)
+        {
+            var r = Data.roads[i];
+            var road = new SceneObject($"Road {i}", network);
+            // Roads overlap where they fork and merge: each sits a hair above the next one listed, so
+            // the surfaces never fight in the depth buffer and the first listed road is drawn on top.
+            road.AddComponent(new PathMesh { YOffset = RoadHeight + (Data.roads.Length - 1 - i) * RoadLayerStep });
+            road.AddComponent(new NavigationRoad
+            {
+                controlPoints = r.points,
+                width = r.width,
+                dustyRoad = r.dustyRoad,
+                startDrawPercent = r.startDrawPercent,
+                endDrawPercent = r.endDrawPercent,
+            });
+        }
+        Point(network, StartName, Data.start, NavigationNodeType.Start);
+        var end = Point(network, EndName, Data.end, NavigationNodeType.End);
+        LandmarkModels.Exit(end).Transform.LocalRotation = Heading(Data.end);
+        return network;
+    }
+
+    private void BuildGround(SceneObject root) => GroundModel.Build(root, Data.ground.size);
+
+    /// <summary>
+    /// Each site is an object on the network at its position. Its meta point node comes with its
+    /// control point component: the graph builder needs both on one object.
+    /// </summary>
+    private void BuildSites(SceneObject network)
+    {
+        foreach (var s in Data.sites)
+        {
+            var site = new SceneObject($"Site {s.name}", network);
+            site.Transform.LocalPosition = s.position;
+            LandmarkModels.SitePlaceholder(site).Transform.LocalRotation = Heading(s.position);
+        }
+    }
+
+    private void BuildSpawn(SceneObject root)
+    {
+        // The spawn spot moves onto the graph's start point once the graph is published.
+        var spawn = new SceneObject(SpawnName, root);
+        spawn.Transform.LocalPosition = Data.start;
+        spawn.AddComponent(new Traffic.SpawnerStartPoint { radius = Data.spawn.radius });
+        // The tunnel stays where the road starts, whatever later moves the spawn spot.
+        var tunnel = LandmarkModels.Tunnel(root);
+        tunnel.Transform.LocalPosition = Data.start;
+        tunnel.Transform.LocalRotation = Heading(Data.start);
+    }
+
+    private void BuildBorder(SceneObject root)
+    {
+        var border = new SceneObject(BorderName, root);
+        border.Transform.LocalPosition = Data.border.center;
+        var box = border.AddComponent<BoxCollider>();
+        box.Size = Data.border.size;
+        box.IsTrigger = true;
+    }
+
+    private void BuildCamera(SceneObject root)
+    {
+        var target = new SceneObject(CameraName, root);
+        target.Transform.LocalPosition = Data.camera.start.worldPosition;
+        target.AddComponent(new WorldCameraTarget { start = Data.camera.start, end = Data.camera.end });
+    }
+
+    private void BuildDecor(SceneObject root)
+    {
+        var decor = new SceneObject(DecorName, root);
+        for (var i = 0; i < Data.decor.Length; i++)
+        {
+            var d = Data.decor[i];
+            var item = new SceneObject($"{d.kind} {i}", decor);
+            item.Transform.LocalPosition = d.position;
+            item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, d.rotation * MathF.PI / 180f);
+            item.Transform.LocalScale = new Vector3(d.scale);
+            DecorModels.Build(item, d.kind, i * 7919 + Data.id);
+        }
+    }
+
+    /// <summary>
+    /// Turns a look built along +z to run along the roads at <paramref name="at"/>: the mean direction
+    /// of the road segments that start or end there, else of the nearest segment.
+    /// </summary>
+    private Quaternion Heading(Vector3 at)
+    {
+        var sum = Vector3.Zero;
+        var nearest = Vector3.UnitZ;
+        var best = float.MaxValue;
+        foreach (var road in Data.roads)
+        {
+            var p = road.points;
+            for (var k = 0; k + 1 < p.Length; k++)
+            {
+                var dir = p[k + 1] - p[k];
+                if (dir.LengthSquared() < 1e-8f) continue;
+                dir = Vector3.Normalize(dir);
+                if (Vector3.DistanceSquared(p[k], at) < 0.01f || Vector3.DistanceSquared(p[k + 1], at) < 0.01f) sum += dir;
+                var d = DistanceToSegment(at, p[k], p[k + 1]);
+                if (d < best)
+                {
+                    best = d;
+                    nearest = dir;
+                }
+            }
+        }
+        var heading = sum.LengthSquared() > 1e-6f ? sum : nearest;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
+
+    private static SceneObject Point(SceneObject network, string name, Vector3 position, NavigationNodeType type)
+    {
+        var point = new SceneObject(name, network);
+        point.Transform.LocalPosition = position;
+        point.AddComponent(new NavigationPoint { navigationNodeType = type });
+        return point;
+    }
+}

@@ -1,4 +1,0 @@
-namespace Brenvik.Game.Road;
-
-/// <summary>Weights of a vehicle's route choice: edge length against congestion.</summary>
-public readonly record struct GraphWeight(float distance, float congestion);

@@ -1,4 +1,0 @@
-namespace Brenvik.Game.Screens;
-
-/// <summary>Zoom steps taken in the current world.</summary>
-public readonly record struct CameraZoomStepMessage(int Step);

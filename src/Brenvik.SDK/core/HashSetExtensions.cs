@@ -1,9 +1,0 @@
-namespace Brenvik.SDK.Core;
-
-public static class HashSetExtensions
-{
-    public static void AddRange<T>(this HashSet<T> set, IEnumerable<T> items)
-    {
-        foreach (var item in items) set.Add(item);
-    }
-}

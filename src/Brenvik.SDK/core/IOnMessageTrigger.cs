@@ -1,6 +1,0 @@
-namespace Brenvik.SDK.Core;
-
-public interface IOnMessageTrigger
-{
-    void OnMessageTrigger();
-}

@@ -1,7 +1,0 @@
-namespace Brenvik.SDK.Core;
-
-/// <summary>The write side of one channel: reading gives the current value, writing publishes.</summary>
-public interface ISignalDispatcher<T>
-{
-    T Value { get; set; }
-}

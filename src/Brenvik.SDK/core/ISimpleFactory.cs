@@ -1,6 +1,0 @@
-namespace Brenvik.SDK.Core;
-
-public interface ISimpleFactory<T>
-{
-    T Create();
-}

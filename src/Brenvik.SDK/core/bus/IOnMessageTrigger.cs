@@ -1,0 +1,6 @@
+namespace Brenvik.SDK.Core.Bus;
+
+public interface IOnMessageTrigger
+{
+    void OnMessageTrigger();
+}

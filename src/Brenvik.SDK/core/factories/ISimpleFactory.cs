@@ -1,0 +1,6 @@
+namespace Brenvik.SDK.Core.Factories;
+
+public interface ISimpleFactory<T>
+{
+    T Create();
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Brenvik.Engine;
+using Brenvik.Engine.Physics;
+using Brenvik.Engine.Rendering;
+using Brenvik.Game.Level;
+using Brenvik.SDK.Core;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.Game.Level.Content;
+using Brenvik.Game.Level.World;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Level;
+
+namespace Brenvik.Game.Tests.Level.World;
+
+/// <summary>The drawn part of a world: ground, scenery and the marks of the network.</summary>
+public class WorldLookTests
+{
+    private static readonly GameContent Content = ContentLoader.Load(ContentFolder.Source);
+
+    private static SceneObject Build(string name, Scene scene)
+    {
+        return new GameComposition(scene).Factory.Create(Content.Worlds[name].Prefab);
+    }
+
+    [Fact]
+    public void Scenery_is_one_object_per_decor_entry_drawn_from_a_few_shared_meshes_with_no_per_frame_work()
+    {
+        var meshes = new HashSet<Mesh>();
+        var renderers = 0;
+        foreach (var name in Content.Worlds.Keys)
+        {
+            var data = Content.WorldFiles[name];
+            var decor = Build(name, new Scene { Strict = true }).FindChild(WorldTemplate.DecorName)!;
+            Assert.Equal(data.decor.Length, decor.Transform.ChildCount);
+            for (var i = 0; i < decor.Transform.ChildCount; i++)
+            {
+                var item = decor.Transform.GetChild(i).SceneObject;
+                var parts = item.GetComponentsInChildren<MeshRenderer>();
+                Assert.True(parts.Count >= 2, $"{name}: {item.Name} is drawn");
+                Assert.Equal(data.decor[i].position, item.Transform.Position);
+                foreach (var p in parts) meshes.Add(p.Mesh!);
+                renderers += parts.Count;
+                Assert.Empty(item.GetComponentsInChildren<IUpdatable>());
+                Assert.Empty(item.GetComponentsInChildren<ILateUpdatable>());
+            }
+        }
+        // Every tree, pine, bush, rock and house of every world shares the same handful of meshes.
+        Assert.InRange(meshes.Count, 4, 8);
+        Assert.True(renderers > 10 * meshes.Count);
+    }
+
+    [Fact]
+    public void Ground_is_a_floor_under_the_whole_play_area_and_worlds_of_one_size_share_its_mesh()
+    {
+        var scene = new Scene { Strict = true };
+        var first = Build("meadow", scene).FindChild(GroundModel.ObjectName)!;
+        var again = Build("meadow", new Scene { Strict = true }).FindChild(GroundModel.ObjectName)!;
+        var size = Content.WorldFiles["meadow"].ground.size;
+
+        Assert.Equal("Floor", Layers.LayerToName(first.Layer));
+        Assert.Same(first.GetComponent<MeshRenderer>()!.Mesh, again.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Empty(first.GetComponentsInChildren<IUpdatable>());
+        scene.Frame(1f / 60f);
+
+        // Straight down onto each corner of the play area: the ground's top is at height 0.
+        foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1) })
+        {
+            var at = new Vector3(corner.X * size.X / 2f, 10f, corner.Y * size.Y / 2f);
+            Assert.True(scene.Physics.Raycast(at, -Vector3.UnitY, out var hit, 20f, LayerMaskList.Floor.Value));
+            Assert.Same(first, hit.SceneObject);
+            Assert.Equal(0f, hit.Point.Y, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData("meadow")]
+    [InlineData("fork")]
+    [InlineData("depot")]
+    public void Sites_tunnel_and_exit_are_marked_and_turned_along_their_roads(string name)
+    {
+        var data = Content.WorldFiles[name];
+        var root = Build(name, new Scene { Strict = true });
+        var network = root.FindChild(WorldTemplate.NetworkName)!;
+
+        var first = data.roads[0].points;
+        var tunnel = root.FindChild("Tunnel")!;
+        Assert.Equal(data.start, tunnel.Transform.Position);
+        AssertAlong(Vector3.Normalize(first[1] - first[0]), tunnel.Transform.Forward, "tunnel");
+
+        var last = Array.Find(data.roads, r => Vector3.Distance(r.points[^1], data.end) < 0.1f)!.points;
+        var exit = network.FindChild(WorldTemplate.EndName)!.FindChild("Exit")!;
+        AssertAlong(Vector3.Normalize(last[^1] - last[^2]), exit.Transform.Forward, "exit");
+
+        foreach (var site in data.sites)
+        {
+            var look = network.FindChild($"Site {site.name}")!.FindChild(LandmarkModels.SitePlaceholderName)!;
+            Assert.Equal(site.position, look.Transform.Position);
+            // The road out of the site starts at it: the placeholder runs with it.
+            var outgoing = Array.Find(data.roads, r => Vector3.Distance(r.points[0], site.position) < 0.1f)!.points;
+            Assert.True(Vector3.Dot(Vector3.Normalize(outgoing[1] - outgoing[0]), look.Transform.Forward) > 0.7f, $"{site.name} faces along its road");
+        }
+    }
+
+    private static void AssertAlong(Vector3 expected, Vector3 actual, string what) =>
+        Assert.True(Vector3.Dot(expected, actual) > 0.999f, $"{what}: expected {expected}, found {actual}");
+}

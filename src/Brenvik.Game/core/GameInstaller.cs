@@ -7,6 +7,7 @@ using Brenvik.Game.Persistence;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
+using Brenvik.SDK.Input;
 using Brenvik.SDK.Persistence;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.SDK.Core.Bus;
@@ -65,6 +66,7 @@ public sealed class GameInstaller
         BindObjectFactory(container);
         BindConfigurations(container);
         BindSharedServices(container);
+        BindInput(container);
         BindWallet(container);
         CreateControllers(container);
     }
@@ -102,9 +104,15 @@ public sealed class GameInstaller
         container.BindSingleEager<GoAccess>();
         container.BindSingleEager<UniqueId>();
         container.BindSingleEager<VehicleManagerState>();
+        container.BindSingleEager<ControlPointsState>();
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
         container.BindSingleEager<ISignal, Signal>();
         container.BindSingleEager<BvTime>();
+    }
+
+    private void BindInput(Container container)
+    {
+        if (cam is not null) container.BindInstance<IScreenSpaceConversion>(new ScreenSpaceConversion(cam));
     }
 
     private void BindWallet(Container container)

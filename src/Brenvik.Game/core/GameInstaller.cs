@@ -32,8 +32,9 @@ public sealed class GameInstaller
 
     public string SaveDirectory { get; }
 
-    /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes).</summary>
-    public Action<string> Log { get; init; } = static line => Console.Error.WriteLine(line);
+    /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes): the scene's log unless set.</summary>
+    public Action<string> Log { get => _log ?? _scene.Log; init => _log = value; }
+    private readonly Action<string>? _log;
 
     /// <summary>The persistent store built by <see cref="InstallBindings"/>; its owner disposes it at exit.</summary>
     public DocumentDB? _documentDb { get; private set; }

@@ -64,7 +64,7 @@ public sealed partial class RaylibHost
         _faultHeight = height;
         _faultLines.Clear();
         // Sizes follow the window, from the portrait 540-pixel width the game is made for.
-        var unit = Math.Clamp(Math.Min(width, height * 0.5625f) / 540f, 0.6f, 3f);
+        var unit = Math.Clamp(Math.Min(width, height * 0.5625f) / 540f, 0.85f, 3f);
         var margin = 32f * unit;
         var column = width - 2 * margin;
         var blocks = new List<(string Text, float Size, bool Bold, RlColor Color, float GapBefore)>

@@ -85,9 +85,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Silences every voice (loops too): the error screen plays no sound.</summary>
+    public void StopAll()
     {
         for (var i = 0; i < _voices.Count; i++) Release(i);
+    }
+
+    public void Dispose()
+    {
+        StopAll();
         foreach (var s in _clips.Values) Rl.UnloadSound(s);
         _clips.Clear();
     }

@@ -46,7 +46,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     public Rendering.Color SkyTop { get; set; } = Rendering.Color.FromBytes(150, 196, 232);
     public Rendering.Color SkyBottom { get; set; } = Rendering.Color.FromBytes(222, 236, 244);
 
-    /// <summary>Frames drawn since the window opened.</summary>
+    /// <summary>Frames drawn since the window opened (the error screen's too).</summary>
     public long FramesDrawn { get; private set; }
 
     /// <summary>Whether sound is heard (false without an audio device).</summary>
@@ -101,10 +101,19 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         return n;
     }
 
-    /// <summary>One frame: the scene's frame, then drawing, then any captures asked for.</summary>
+    /// <summary>
+    /// One frame: the scene's frame, then drawing, then any captures asked for. Once the scene has
+    /// stopped on a fault, the window shows the error screen instead until it is closed.
+    /// </summary>
     public void Step()
     {
         Open();
+        if (Scene.Fault is { } fault)
+        {
+            DrawFault(fault);
+            FramesDrawn++;
+            return;
+        }
         Scene.Frame(Rl.GetFrameTime());
         _audio?.Update();
         if (Rl.IsKeyPressed(GizmoToggleKey)) Scene.Gizmos.Enabled = !Scene.Gizmos.Enabled;

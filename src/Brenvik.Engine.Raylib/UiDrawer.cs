@@ -28,6 +28,8 @@ internal sealed unsafe class UiDrawer
 
     public IFontMetrics Metrics => _fonts;
 
+    public FontSet Fonts => _fonts;
+
     public void Load() => _fonts.Load();
 
     public void Unload()

@@ -12,7 +12,13 @@ namespace Brenvik.Game;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    /// <summary>Exit code of a run that stopped on a fault (0 played, 1 content refused, 2 bad command line).</summary>
+    public const int FaultExitCode = 3;
+
+    public static int Main(string[] args) => Run(args);
+
+    /// <param name="prepare">Runs on the booted session before the first frame: tests put their faults in here.</param>
+    internal static int Run(string[] args, Action<GameSession>? prepare = null)
     {
         ReactiveErrors.Install();
         if (args.Length > 0 && args[0] == RegenSequencesCommand.Name)
@@ -35,14 +41,15 @@ public static class Program
             return 0;
         }
 
-        // The store creates the folder; one it cannot create is told in one line and the game plays on memory.
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
+        // The log makes the save folder; one it cannot make leaves the log on the console, told in one line.
+        using var log = GameLog.Open(saveDir, args, Console.Error);
 
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
-        var scene = new Scene();
+        var scene = new Scene { Log = log.Warn };
         var report = new RunReport();
         // The host comes first: the installer asks it for the frame rate, the UI for the screen size.
-        var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height);
+        var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height) { FaultNote = FaultNote(log) };
         var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
         GameSession session;
         try
@@ -52,20 +59,20 @@ public static class Program
         catch (ContentException e)
         {
             window?.Dispose();
-            Console.Error.WriteLine($"error: {e.Message}");
+            log.Error($"error: {e.Message}");
             return 1;
         }
 
         using (session)
         {
+            prepare?.Invoke(session);
             if (options.Autoplay) scene.AddTickable(new Debug.AutoPlayer(session));
             scene.Gizmos.Enabled = options.Gizmos;
             var clock = Stopwatch.StartNew();
             if (headless is not null)
             {
                 var frames = options.FramesToRun!.Value;
-                headless.Run(frames);
-                report.Frames = frames;
+                report.Frames = headless.Run(frames);
             }
             else
             {
@@ -76,6 +83,22 @@ public static class Program
             session.FillReport(report);
         }
         if (options.Report) Console.WriteLine(report.ToJson());
-        return 0;
+        return Outcome(scene.Fault, report, log);
     }
+
+    // The run's last line says what failed, so a script or a player sees why it ended.
+    private static int Outcome(SceneFault? fault, RunReport report, GameLog log)
+    {
+        if (fault is null)
+        {
+            log.Info($"Brenvik: the run ended after {report.Frames} frames, {report.Status}.");
+            return 0;
+        }
+        log.Error($"error: the game stopped at frame {fault.Frame}: {fault.Message}");
+        return FaultExitCode;
+    }
+
+    private static string FaultNote(GameLog log) => log.FilePath is { } path
+        ? $"The details are in the log: {path}"
+        : "The details went to the console: the save folder could not take a log.";
 }

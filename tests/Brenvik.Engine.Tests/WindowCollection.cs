@@ -1,5 +1,5 @@
 namespace Brenvik.Engine.Tests;
 
-// raylib is one native window per process: this is the only test that opens it.
+// raylib is one native window per process: the tests that open it run one after the other.
 [CollectionDefinition("Window", DisableParallelization = true)]
 public sealed class WindowCollection;

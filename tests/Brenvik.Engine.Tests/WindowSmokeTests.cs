@@ -107,4 +107,44 @@ public sealed class WindowSmokeTests
         finally { Rl.UnloadImage(capture); }
         dir.Delete(recursive: true);
     }
+
+    private sealed class Broken : Component, IUpdatable
+    {
+        public void Update() => throw new InvalidOperationException("pool is empty");
+    }
+
+    [WindowFact]
+    public void A_scene_stopped_on_a_fault_shows_the_error_screen_instead_of_a_frozen_frame()
+    {
+        var dir = Directory.CreateTempSubdirectory("brenvik-window-");
+        var shot = Path.Combine(dir.FullName, "fault.png");
+        var (scene, _) = BuildScene();
+        scene.Strict = false;
+        scene.Log = _ => { };
+        new SceneObject(scene, "spawner").AddComponent<Broken>();
+        using (var host = new RaylibHost(scene, 320, 480) { Antialias = false, FaultNote = "The log is at /tmp/brenvik.log" })
+        {
+            Assert.Equal(12, host.Run(12, shot));
+            Assert.Equal(5, scene.Time.FrameCount);
+        }
+
+        var image = Rl.LoadImage(shot);
+        try
+        {
+            Assert.Equal(RaylibHost.FaultBackground, Rl.GetImageColor(image, 2, 2));
+            Assert.Equal(RaylibHost.FaultBackground, Rl.GetImageColor(image, 2, 470));
+            int title = 0, light = 0;
+            for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Rl.GetImageColor(image, x, y);
+                if (c.R > 200 && c.G is > 90 and < 150 && c.B < 130) title++;
+                if (c.R > 200 && c.G > 200 && c.B > 200) light++;
+            }
+            Assert.True(title > 100, $"{title} pixels of the title's colour");
+            Assert.True(light > 300, $"{light} pixels of light text");
+        }
+        finally { Rl.UnloadImage(image); }
+        dir.Delete(recursive: true);
+    }
 }

@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<Component> _startNow = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<SceneObject> _destroyNow = new();
+    private readonly Dictionary<(object Source, string Callback), FailureRun> _failureRuns = new(ByReference.Instance);
     private double _accumulator;
 
     public Scene()
@@ -51,6 +52,20 @@ public sealed class Scene
 
     /// <summary>Where callback failures are reported when not strict.</summary>
     public Action<string> Log { get; set; } = static line => Console.Error.WriteLine(line);
+
+    /// <summary>
+    /// Failures in a row of one object's callback that stop the scene. A one-off fault (a bad frame while
+    /// a world is swapped) is logged and the game goes on; one that holds for five frames (83 ms at 60 fps)
+    /// will not heal by itself, and stopping then keeps the first few stack traces readable in the log
+    /// and shows the player what happened within a tenth of a second instead of a game that froze.
+    /// </summary>
+    public int FaultRepeatLimit { get; set; } = 5;
+
+    /// <summary>
+    /// Set when the scene stopped: a callback failed <see cref="FaultRepeatLimit"/> times in a row, memory
+    /// ran out, or an exception escaped the frame loop. A faulted scene runs no more frames.
+    /// </summary>
+    public SceneFault? Fault { get; private set; }
 
     /// <summary>Free-form slot for the host (window size, drawing settings) so components can ask.</summary>
     public IHostInfo? Host { get; set; }
@@ -96,6 +111,13 @@ public sealed class Scene
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (unscaled).</summary>
     public void Frame(float deltaTime)
+    {
+        if (Fault is not null) return;
+        try { RunFrame(deltaTime); }
+        catch (Exception e) when (!Strict) { Fail(this, "Frame", e); }
+    }
+
+    private void RunFrame(float deltaTime)
     {
         var t = Time;
         if (deltaTime > t.MaximumDeltaTime) deltaTime = t.MaximumDeltaTime;
@@ -346,10 +368,100 @@ public sealed class Scene
         catch (Exception e) when (!Strict) { Report(c, callback, e); }
     }
 
-    /// <summary>Reports a failed callback with the object's name, then the frame goes on.</summary>
+    /// <summary>
+    /// Reports a failed callback with the object's name, then the frame goes on; an out-of-memory, or the
+    /// same callback of the same object failing <see cref="FaultRepeatLimit"/> frames in a row (fixed
+    /// steps in a row for physics callbacks), stops the scene instead.
+    /// </summary>
     public void Report(object source, string callback, Exception e)
     {
-        var name = source is Component c ? $"{c.SceneObject?.Name}/{c.GetType().Name}" : source.GetType().Name;
+        if (e is OutOfMemoryException)
+        {
+            // Stop first: the log line below needs memory that may not be there.
+            Fail(source, callback, e);
+            return;
+        }
+        var name = NameOf(source);
         Log($"[{name}] {callback} failed: {e}");
+        if (Fault is not null) return;
+        var repeats = CountFailure(source, callback);
+        if (repeats < FaultRepeatLimit) return;
+        Stop(new SceneFault(name, callback, e, Time.FrameCount, repeats));
+        LogStopped();
+    }
+
+    /// <summary>Stops the scene now on <paramref name="e"/> (hosts use it for what fails outside a callback).</summary>
+    public void Fail(object source, string callback, Exception e)
+    {
+        if (Fault is not null) return;
+        Stop(new SceneFault(NameOf(source), callback, e, Time.FrameCount, 1));
+        try
+        {
+            Log($"[{Fault!.Source}] {callback} failed: {e}");
+            LogStopped();
+        }
+        catch (OutOfMemoryException)
+        {
+            // The fault is recorded; the host says what failed once the frame loop has let go.
+        }
+    }
+
+    private void Stop(SceneFault fault)
+    {
+        Fault = fault;
+        _failureRuns.Clear();
+    }
+
+    private void LogStopped() => Log($"the scene stopped at frame {Fault!.Frame}: {Fault.Message}");
+
+    private static string NameOf(object source) =>
+        source is Component c ? $"{c.SceneObject?.Name}/{c.GetType().Name}" : source.GetType().Name;
+
+    // Failures only, so this bookkeeping costs nothing in a healthy frame. A failure in the very next
+    // frame (or fixed step, for the physics callbacks) extends the run; a gap starts it again.
+    private int CountFailure(object source, string callback)
+    {
+        var clock = Time.InFixedStep ? Time.FixedStepCount : Time.FrameCount;
+        if (!_failureRuns.TryGetValue((source, callback), out var run))
+        {
+            if (_failureRuns.Count >= 64) DropEndedRuns();
+            run = new FailureRun { Clock = clock, Count = 1, Fixed = Time.InFixedStep };
+            _failureRuns.Add((source, callback), run);
+            return 1;
+        }
+        if (run.Clock == clock) return run.Count;
+        run.Count = run.Clock == clock - 1 ? run.Count + 1 : 1;
+        run.Clock = clock;
+        return run.Count;
+    }
+
+    // Runs that did not fail in the last frame (or step) are over; dropping them also lets go of
+    // destroyed objects.
+    private void DropEndedRuns()
+    {
+        List<(object, string)>? ended = null;
+        foreach (var (key, run) in _failureRuns)
+            if (run.Clock < (run.Fixed ? Time.FixedStepCount : Time.FrameCount) - 1) (ended ??= new()).Add(key);
+        if (ended is null) return;
+        foreach (var key in ended) _failureRuns.Remove(key);
+    }
+
+    private sealed class FailureRun
+    {
+        public long Clock;
+        public int Count;
+        public bool Fixed;
+    }
+
+    // The failing object by identity: a component with value equality or a changing hash stays one key.
+    private sealed class ByReference : IEqualityComparer<(object Source, string Callback)>
+    {
+        public static readonly ByReference Instance = new();
+
+        public bool Equals((object Source, string Callback) x, (object Source, string Callback) y) =>
+            ReferenceEquals(x.Source, y.Source) && x.Callback == y.Callback;
+
+        public int GetHashCode((object Source, string Callback) key) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Source), key.Callback);
     }
 }

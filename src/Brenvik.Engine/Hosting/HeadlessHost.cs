@@ -26,13 +26,20 @@ public sealed class HeadlessHost : IHostInfo
         RequestedVSync = vSyncCount;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames; <paramref name="afterFrame"/> sees each frame's index.</summary>
-    public void Run(int frames, Action<int>? afterFrame = null)
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, or fewer when the scene stops on a fault (see
+    /// <see cref="Scene.Fault"/>); <paramref name="afterFrame"/> sees each frame's index. Returns the
+    /// frames run, the one that faulted included.
+    /// </summary>
+    public int Run(int frames, Action<int>? afterFrame = null)
     {
         for (var i = 0; i < frames; i++)
         {
+            if (Scene.Fault is not null) return i;
             Scene.Frame(FrameTime);
+            if (Scene.Fault is not null) return i + 1;
             afterFrame?.Invoke(i);
         }
+        return frames;
     }
 }

@@ -46,8 +46,9 @@ public sealed class GameInstaller
     /// <summary>The scene camera, used for touch rays and screen conversions.</summary>
     public Camera? cam { get; init; }
 
-    /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes).</summary>
-    public Action<string> Log { get; init; } = static line => Console.Error.WriteLine(line);
+    /// <summary>Where the store reports save trouble (damaged file, another copy running, failed writes): the scene's log unless set.</summary>
+    public Action<string> Log { get => _log ?? _scene.Log; init => _log = value; }
+    private readonly Action<string>? _log;
 
     /// <summary>The session's list of objects to clear at the next reload; the input services go on it.</summary>
     public ClearList ClearList { get; init; } = new();

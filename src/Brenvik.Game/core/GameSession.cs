@@ -53,10 +53,14 @@ public sealed class GameSession : IDisposable
         _store?.Dispose();
     }
 
-    /// <summary>The game's figures for --report: status and world counter as the run left them.</summary>
+    /// <summary>
+    /// The game's figures for --report: status and world counter as the run left them. A run whose scene
+    /// stopped on a fault reads "Faulted", with what failed.
+    /// </summary>
     public void FillReport(RunReport report)
     {
-        report.Status = Get<ISignal>().GetDispatcher<GameStatus>().Value.ToString();
+        report.Status = Scene.Fault is null ? Get<ISignal>().GetDispatcher<GameStatus>().Value.ToString() : RunReport.FaultedStatus;
+        report.Fault = Scene.Fault?.Message;
         if (Container.Provider!.GetService(typeof(IDocumentDB)) is IDocumentDB store)
             report.World = SaveKeys.WorldCounter(store).Value;
         report.Coins = Get<IWallet>().Fortune(WalletCurrency.Coin);

@@ -15,6 +15,9 @@ public sealed class RunReport
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
 
+    /// <summary>The status of a run whose scene stopped on a fault.</summary>
+    public const string FaultedStatus = "Faulted";
+
     public int Frames { get; set; }
     public string? Status { get; set; }
     public int? World { get; set; }
@@ -24,6 +27,9 @@ public sealed class RunReport
     public int? VehiclesSpawned { get; set; }
     public int? VehiclesFinished { get; set; }
     public double? MeanFrameMs { get; set; }
+
+    /// <summary>What stopped a run that died (its status then reads <see cref="FaultedStatus"/>).</summary>
+    public string? Fault { get; set; }
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

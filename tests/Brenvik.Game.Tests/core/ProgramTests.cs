@@ -92,15 +92,18 @@ public class ProgramTests
             Assert.DoesNotContain("   at ", output + error);
             Assert.DoesNotContain("Exception", output + error);
             var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Contains(Fill(told), lines[0]);
             if (code == 0)
             {
-                Assert.Single(lines);
-                Assert.Contains("progress will not be saved", lines[0]);
+                // The log cannot go into that folder either: its line comes first, then the store's.
+                Assert.Equal(2, lines.Length);
+                Assert.Contains("the log goes to the console only", lines[0]);
+                Assert.Contains(Fill(told), lines[1]);
+                Assert.Contains("progress will not be saved", lines[1]);
                 Assert.Equal(30, JsonDocument.Parse(output).RootElement.GetProperty("frames").GetInt32());
             }
             else
             {
+                Assert.Contains(Fill(told), lines[0]);
                 Assert.Equal("", output);
                 Assert.StartsWith("Usage: Brenvik.Game", lines[1]);
             }

@@ -5,6 +5,7 @@ using Brenvik.Engine.Physics;
 using Brenvik.Engine.UI;
 using Brenvik.SDK.Input;
 using Brenvik.SDK.UI;
+using R3;
 
 namespace Brenvik.Game.Tests.Input;
 
@@ -105,5 +106,20 @@ public sealed class WorldTapTests : IDisposable
         Drag(press, screen);
 
         Assert.Equal(touches, target.Touches);
+    }
+
+    [Fact]
+    public void Resetting_the_sessions_clear_list_unhooks_the_input_services_from_the_touch_source()
+    {
+        var (target, screen) = Box(20f);
+        Show(UIPanelName.Battle);
+        var slides = new List<InputSlideState>();
+        using var sub = _game.Session.Get<IInputSlide>().GetObservable().Subscribe(slides.Add);
+
+        _game.Session.ClearList.ReloadScriptDomainReset();
+        Drag(screen, screen + new Vector2(30f, 0f));
+
+        Assert.Equal(0, target.Touches);
+        Assert.Equal(new[] { InputSlideState.ReleasePosition(0f, 0f) }, slides);
     }
 }

@@ -3,8 +3,8 @@ using Brenvik.Engine.Reactive;
 namespace Brenvik.Engine;
 
 /// <summary>
-/// One scene and its frame loop. Order of a frame: input -> fixed steps (fixed updates, then trigger
-/// detection) -> starts and updates -> reactive frame and time operators -> tweens -> late updates ->
+/// One scene and its frame loop. Order of a frame: input -> fixed steps (fixed updates, trigger
+/// detection, fixed-step operators) -> starts and updates -> reactive frame and time operators -> tweens -> late updates ->
 /// ticked services -> end-of-frame destruction. Drawing is the backend's business, after <see cref="Frame"/>.
 /// </summary>
 public sealed class Scene
@@ -25,6 +25,7 @@ public sealed class Scene
     {
         Time = new EngineTime();
         FrameProvider = new EngineFrameProvider(this);
+        FixedFrameProvider = new EngineFrameProvider(this, fixedSteps: true);
         TimeProvider = new EngineTimeProvider(this);
         Physics = new Physics.PhysicsWorld(this);
         Tweens = new Tweens.TweenRunner();
@@ -33,6 +34,9 @@ public sealed class Scene
 
     public EngineTime Time { get; }
     public EngineFrameProvider FrameProvider { get; }
+
+    /// <summary>Ticked at the end of every fixed step, after trigger detection: "wait for the next physics step".</summary>
+    public EngineFrameProvider FixedFrameProvider { get; }
     public EngineTimeProvider TimeProvider { get; }
     public Physics.PhysicsWorld Physics { get; }
     public Tweens.TweenRunner Tweens { get; }
@@ -141,6 +145,7 @@ public sealed class Scene
             t.FixedStepCount++;
             RunFixedUpdates();
             Physics.DetectTriggers();
+            FixedFrameProvider.Run();
             t.InFixedStep = false;
         }
 

@@ -2,17 +2,25 @@ using R3;
 
 namespace Brenvik.Engine.Reactive;
 
-/// <summary>R3 frame provider ticked by the scene's frame loop, so frame operators run on the main loop in order.</summary>
+/// <summary>
+/// R3 frame provider ticked by the scene's frame loop, so frame operators run on the main loop in order.
+/// The scene has two: one ticked once per frame, one once per fixed step (its frames are the steps).
+/// </summary>
 public sealed class EngineFrameProvider : FrameProvider
 {
     private readonly Scene _scene;
+    private readonly bool _fixedSteps;
     private IFrameRunnerWorkItem?[] _items = new IFrameRunnerWorkItem?[16];
     private int _count;
     private bool _running;
 
-    internal EngineFrameProvider(Scene scene) => _scene = scene;
+    internal EngineFrameProvider(Scene scene, bool fixedSteps = false)
+    {
+        _scene = scene;
+        _fixedSteps = fixedSteps;
+    }
 
-    public override long GetFrameCount() => _scene.Time.FrameCount;
+    public override long GetFrameCount() => _fixedSteps ? _scene.Time.FixedStepCount : _scene.Time.FrameCount;
 
     public override void Register(IFrameRunnerWorkItem callback)
     {

@@ -2,6 +2,7 @@ using Brenvik.Engine;
 using Brenvik.Engine.Cameras;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Economy;
+using Brenvik.Game.Input;
 using Brenvik.Game.Level;
 using Brenvik.Game.Persistence;
 using Brenvik.Game.Traffic;
@@ -114,6 +115,12 @@ public sealed class GameInstaller
     private void BindInput(Container container)
     {
         if (cam is not null) container.BindInstance<IScreenSpaceConversion>(new ScreenSpaceConversion(cam));
+        var simple = new InputSimple(_scene);
+        container.BindInstance<IInputSimple>(simple);
+        ClearList.Add(simple);
+        var slide = new InputSlide(_scene);
+        container.BindInstance<IInputSlide>(slide);
+        ClearList.Add(slide);
     }
 
     private void BindWallet(Container container)
@@ -126,9 +133,11 @@ public sealed class GameInstaller
         ]));
     }
 
-    private static void CreateControllers(Container container)
+    private void CreateControllers(Container container)
     {
         container.AddController<LevelLoaderController>();
+        // World taps cast from the camera; a scene without one has nothing to tap.
+        if (cam is not null) container.AddController<InputController>();
         container.AddController<WinController>();
         container.AddController<FailController>();
     }

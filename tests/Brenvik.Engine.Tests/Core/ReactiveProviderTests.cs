@@ -21,6 +21,21 @@ public class ReactiveProviderTests
     }
 
     [Fact]
+    public void The_fixed_step_provider_runs_at_the_next_fixed_step_and_never_on_a_frame_without_one()
+    {
+        var scene = new Scene { Strict = true };
+        var fired = new List<long>();
+        using var sub = Observable.NextFrame(scene.FixedFrameProvider)
+            .Subscribe(_ => fired.Add(scene.Time.FixedStepCount * (scene.Time.InFixedStep ? 1 : -1)));
+        scene.Frame(0.01f);
+        Assert.Empty(fired);
+        scene.Frame(0.01f);
+        Assert.Equal(new long[] { 1 }, fired);
+        scene.Frame(0.05f);
+        Assert.Equal(new long[] { 1 }, fired);
+    }
+
+    [Fact]
     public void Timers_fire_on_the_frame_that_reaches_their_time_on_the_scene_clock()
     {
         var scene = new Scene { Strict = true };

@@ -98,11 +98,14 @@ public sealed class GameInstaller
 
     private void BindConfigurations(Container container)
     {
+        var store = Store ?? throw new InvalidOperationException("the control point catalogue needs the document store");
+        container.BindInstance(new ControlPointWorld(store, settings.controlPointProfiles));
         container.BindInstance(new ControlPointConfigDB(settings.controlPointConfigs));
     }
 
     private static void BindSharedServices(Container container)
     {
+        container.BindSingleEager<ControlPointRewardTransform>();
         container.BindSingleEager<GoAccess>();
         container.BindSingleEager<UniqueId>();
         container.BindSingleEager<VehicleManagerState>();

@@ -32,9 +32,12 @@ public static class GameScene
         clearList.ReloadScriptDomainReset();
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
-        LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
+        var content = ContentLoader.Load(contentDir);
+        LevelControllers.AddTo(roots.Controllers, content.WorldList);
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
         var screens = Screens.GameScreens.Build(roots.Canvas);
+        ContentLoader.CheckControlPointProfiles(settings, content, name => screens.Sprites.Atlas.Find(name) is not null);
+        roots.Controllers.AddComponent<Economy.ControlPointsUpgradeController>();
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 

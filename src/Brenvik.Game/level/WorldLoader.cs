@@ -5,6 +5,7 @@ using Brenvik.Game.Core.Messages;
 using Brenvik.SDK.Core.Bus;
 using Brenvik.SDK.Core.Factories;
 using Brenvik.SDK.Level;
+using Brenvik.Game.Economy;
 
 namespace Brenvik.Game.Level;
 
@@ -19,12 +20,14 @@ public sealed class WorldLoader : Component
     private ISignalDispatcher<SpawnerSequence> _sequence = null!;
     private ISignalDispatcher<SpawnerVehicleProfile> _profile = null!;
     private ISignalDispatcher<LoadingStep> _step = null!;
+    private ControlPointWorld _catalogue = null!;
 
     /// <summary>The current world's content, none before the first world.</summary>
     public SceneObject? Instance => _instance;
 
-    public void Construct(ISignal signal, SceneObjectFactory factory)
+    public void Construct(ISignal signal, SceneObjectFactory factory, ControlPointWorld catalogue)
     {
+        _catalogue = catalogue;
         _factory = factory;
         _sequence = signal.GetDispatcher<SpawnerSequence>();
         _profile = signal.GetDispatcher<SpawnerVehicleProfile>();
@@ -35,6 +38,8 @@ public sealed class WorldLoader : Component
     private void RxLoad(WorldData world)
     {
         _step.Value = LoadingStep.RemoveOld;
+        // The new world's sites and screens read its catalogue as soon as they are built.
+        _catalogue.SetWorld(world.Id);
         // The old world goes at the end of the frame, so its components still hear the steps below.
         _instance?.Destroy();
         _instance = null;

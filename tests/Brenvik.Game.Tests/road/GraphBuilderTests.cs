@@ -27,6 +27,7 @@ public class GraphBuilderTests
         debugDeviceUuid = "",
         IdleLevelConfig = [],
         controlPointConfigs = Settings.Load(Level.ContentFolder.Source).controlPointConfigs,
+        controlPointProfiles = [],
         unlockCost = default,
         reward = default,
     };

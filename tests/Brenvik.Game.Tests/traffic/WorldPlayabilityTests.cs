@@ -11,8 +11,8 @@ using Brenvik.Game.Core.Messages;
 namespace Brenvik.Game.Tests.Traffic;
 
 /// <summary>
-/// Each authored world driven to its end with no site built: vehicles keep to the roads, never
-/// overlap, and all of them arrive.
+/// Each authored world played with no site built: the first site holds every vehicle for good, and the
+/// queue behind it keeps to the road without overlapping.
 /// </summary>
 public sealed class WorldPlayabilityTests
 {
@@ -24,7 +24,7 @@ public sealed class WorldPlayabilityTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Every_vehicle_keeps_to_the_road_never_overlaps_another_and_arrives(int worldNumber)
+    public void With_nothing_built_vehicles_queue_at_the_first_site_on_the_road_without_overlapping_and_none_arrives(int worldNumber)
     {
         using var game = new HeadlessGame();
         var bus = game.Bus;
@@ -39,7 +39,7 @@ public sealed class WorldPlayabilityTests
         var closest = float.MaxValue;
         var mostOnRoad = 0;
         var stuckFrames = 0;
-        var frames = game.RunWhile(() => bus.GetDispatcher<GameStatus>().Value == GameStatus.Running, 60 * 300, frame =>
+        var frames = game.RunWhile(() => bus.GetDispatcher<GameStatus>().Value == GameStatus.Running, 60 * 40, frame =>
         {
             var on = vehicles.Spawned;
             mostOnRoad = Math.Max(mostOnRoad, on.Count);
@@ -53,8 +53,9 @@ public sealed class WorldPlayabilityTests
 
         _output.WriteLine($"world {worldNumber}: {sequence.Size} vehicles in {frames / 60f:0.0} s, at most {mostOnRoad} at once, " +
                           $"closest gap {closest:0.00}, worst off-road {worstOffRoad:0.00}, stuck vehicle-frames {stuckFrames}");
-        Assert.Equal(GameStatus.Win, bus.GetDispatcher<GameStatus>().Value);
-        Assert.Equal(sequence.Size, vehicles.FinishedTotal);
+        Assert.Equal(GameStatus.Running, bus.GetDispatcher<GameStatus>().Value);
+        Assert.Equal(0, vehicles.FinishedTotal);
+        Assert.True(mostOnRoad > 3, $"no queue formed (at most {mostOnRoad} vehicles at once)");
         Assert.True(closest > 0f, $"two vehicles overlapped (separation {closest})");
         // The body lags its point on the curve a little, so it cuts corners by a fraction of a lane.
         Assert.True(worstOffRoad < 0.5f, $"a vehicle left the road by {worstOffRoad}");

@@ -25,6 +25,9 @@ public sealed class Settings : IValidatedContent
     /// <summary>Build price of a site, read at the number of sites already built in the world.</summary>
     public required IdleMathExpo unlockCost { get; init; }
 
+    /// <summary>One catalogue per world: the control point types offered there.</summary>
+    public required ControlPointWorldProfile[] controlPointProfiles { get; init; }
+
     /// <summary>Coins per processed vehicle, read at level 1.</summary>
     public required IdleMathExpo reward { get; init; }
 
@@ -83,8 +86,42 @@ public sealed class Settings : IValidatedContent
         foreach (var id in new[] { IdleLevelId.Hammer, IdleLevelId.Life })
             validation.Require(Array.Exists(IdleLevelConfig, r => r.id == id), "$.IdleLevelConfig", $"a row for {id}");
 
+        ValidateProfiles(validation);
         RequireCurve(validation, unlockCost, "$.unlockCost");
         RequireCurve(validation, reward, "$.reward");
+    }
+
+    /// <summary>
+    /// The catalogue is a map by (world, type): a world listed twice, or a type twice in one world, would
+    /// silently hide a row. Whether every loadable world has a profile is checked with the worlds.
+    /// </summary>
+    private void ValidateProfiles(ContentValidation validation)
+    {
+        var worlds = new Dictionary<int, int>();
+        for (int i = 0; i < controlPointProfiles.Length; i++)
+        {
+            var profile = controlPointProfiles[i];
+            var at = $"$.controlPointProfiles[{i}]";
+            validation.Require(!worlds.TryGetValue(profile.worldId, out var first), at + ".worldId",
+                $"a world id not already given a profile (world {profile.worldId} has one at $.controlPointProfiles[{first}])");
+            worlds[profile.worldId] = i;
+            validation.Require(profile.configs.Length > 0, at + ".configs", "at least one control point type");
+            var types = new Dictionary<ControlPointTypeId, int>();
+            for (int j = 0; j < profile.configs.Length; j++)
+            {
+                var row = profile.configs[j];
+                var rowAt = $"{at}.configs[{j}]";
+                validation.Require(row.id is > ControlPointTypeId.None and <= ControlPointTypeId.Truck, rowAt + ".id", "Generic, Bus or Truck");
+                validation.Require(!types.TryGetValue(row.id, out var firstRow), rowAt + ".id",
+                    $"a type not already listed for world {profile.worldId} ({row.id} is at {at}.configs[{firstRow}])");
+                types[row.id] = j;
+                validation.Require(row.locKey.Length > 0, rowAt + ".locKey", "a localisation key");
+                validation.Require(row.sprite.Length > 0, rowAt + ".sprite", "a sprite name");
+                validation.Require(row.typeIcon.Length > 0, rowAt + ".typeIcon", "a sprite name");
+                validation.Require(row.cost >= 0, rowAt + ".cost", $"0 or more coins, found {row.cost}");
+                validation.Require(row.prefabs.Length > 0, rowAt + ".prefabs", "at least one model name");
+            }
+        }
     }
 
     private static void RequireCurve(ContentValidation validation, IdleMathExpo curve, string at)

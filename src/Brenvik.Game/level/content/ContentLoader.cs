@@ -4,6 +4,7 @@ using Brenvik.Game.Traffic;
 using Brenvik.SDK.Road;
 using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Level.World;
+using Brenvik.Game.Core.Tuning;
 using Brenvik.SDK.Core.Content;
 using Brenvik.SDK.Level;
 
@@ -279,6 +280,21 @@ public static partial class ContentLoader
             names.Add(s.name, i);
             check.That(DistanceToRoads(w.roads, s.position) <= SiteRoadDistance, $"{at}.position",
                 $"expected a point within {SiteRoadDistance} of a road");
+            check.That(s.visibleFromUpgradeCount >= 0, $"{at}.visibleFromUpgradeCount", $"expected 0 or more, found {s.visibleFromUpgradeCount}");
+            // The build takes effect when the road out of the site is traced: without one it is paid and never applied.
+            check.That(Array.Exists(w.roads, r => r.dustyRoad && Vector3.Distance(r.points[0], s.position) <= MergeDistance), $"{at}",
+                $"site '{s.name}' has no dusty road out of it: expected a road with dustyRoad true whose first point is within {MergeDistance} of the site");
+        }
+        for (var i = 0; i < w.sites.Length; i++)
+        {
+            var s = w.sites[i];
+            for (var k = 0; k < s.visibleAfter.Length; k++)
+            {
+                var other = s.visibleAfter[k];
+                var path = $"$.sites[{i}].visibleAfter[{k}]";
+                check.That(names.ContainsKey(other), path, $"expected the name of a site of this world, found '{other}'");
+                check.That(other != s.name, path, $"site '{s.name}' cannot wait for itself");
+            }
         }
 
         check.Positive(w.spawn.radius, "$.spawn.radius");
@@ -289,6 +305,31 @@ public static partial class ContentLoader
         check.That(w.camera.end.step >= 1, "$.camera.end.step", "expected 1 or more (the number of builds and upgrades to reach the end entry)");
         for (var i = 0; i < w.decor.Length; i++)
             check.Positive(w.decor[i].scale, $"$.decor[{i}].scale");
+    }
+
+    /// <summary>
+    /// The control point catalogue against the worlds: every world the list can load has a profile, and
+    /// each row names built-site models and atlas sprites that exist.
+    /// </summary>
+    public static void CheckControlPointProfiles(Settings settings, GameContent content, Func<string, bool> spriteExists)
+    {
+        var check = new ContentCheck(Settings.FileName);
+        var profiles = settings.controlPointProfiles;
+        foreach (var list in new[] { content.WorldList.levels, content.WorldList.levelsLoop })
+            foreach (var world in list)
+                check.That(Array.Exists(profiles, p => p.worldId == world.Id), "$.controlPointProfiles",
+                    $"expected a profile for world {world.Id} ({world.Prefab.Name}), which {WorldListFile} can load");
+        for (var i = 0; i < profiles.Length; i++)
+            for (var j = 0; j < profiles[i].configs.Length; j++)
+            {
+                var row = profiles[i].configs[j];
+                var at = $"$.controlPointProfiles[{i}].configs[{j}]";
+                check.That(spriteExists(row.sprite), $"{at}.sprite", $"expected a sprite of the atlas, found '{row.sprite}'");
+                check.That(spriteExists(row.typeIcon), $"{at}.typeIcon", $"expected a sprite of the atlas, found '{row.typeIcon}'");
+                for (var k = 0; k < row.prefabs.Length; k++)
+                    check.That(SiteModels.Exists(row.prefabs[k]), $"{at}.prefabs[{k}]",
+                        $"expected a site model ({string.Join(", ", SiteModels.Names)}), found '{row.prefabs[k]}'");
+            }
     }
 
     /// <summary>Distance from <paramref name="p"/> to the nearest road's curve, the curve the game builds.</summary>

@@ -12,31 +12,37 @@ public static class LandmarkModels
 {
     public const string SitePlaceholderName = "Placeholder";
 
-    /// <summary>An unbuilt site: a pale pad across the road, a booth and a barrier post on its right.</summary>
+    /// <summary>
+    /// An unbuilt site: an empty pad beside the road framed by dashed white marks, cones at its corners
+    /// and a building-site sign waiting for a booth. The booth comes with the build.
+    /// </summary>
     public static SceneObject SitePlaceholder(SceneObject site)
     {
         var look = new SceneObject(SitePlaceholderName, site);
-        ModelPart.Add(look, "Pad", PrimitiveMeshes.Cube, new Vector3(0f, 0.0f, 0f), new Vector3(6.6f, 0.02f, 4.2f), WorldPalette.Concrete);
-        ModelPart.Add(look, "Kerb", PrimitiveMeshes.Cube, new Vector3(0f, -0.004f, 0f), new Vector3(7.0f, 0.02f, 4.6f), WorldPalette.ConcreteEdge);
-
-        ModelPart.Shadow(look, 1.9f, 1.6f).Transform.LocalPosition = new Vector3(2.45f, 0.014f, 0.4f);
-        ModelPart.Add(look, "Booth", PrimitiveMeshes.Cube, new Vector3(2.45f, 0.65f, 0.4f), new Vector3(1.3f, 1.3f, 1.1f), WorldPalette.Wall);
-        ModelPart.Add(look, "BoothRoof", PrimitiveMeshes.Cube, new Vector3(2.45f, 1.36f, 0.4f), new Vector3(1.55f, 0.14f, 1.35f), WorldPalette.BarrierRed);
-        ModelPart.Add(look, "BoothWindow", PrimitiveMeshes.Cube, new Vector3(2.45f, 0.8f, -0.16f), new Vector3(0.9f, 0.45f, 0.04f), WorldPalette.Window);
-
-        ModelPart.Add(look, "Post", LowPolyMeshes.Post, new Vector3(1.8f, 0.45f, -1.3f), new Vector3(0.3f, 0.9f, 0.3f), WorldPalette.Metal);
-        // The arm stands raised beside the road, striped red and white; the built site brings its own.
-        var arm = new SceneObject("Arm", look);
-        arm.Transform.LocalPosition = new Vector3(1.8f, 0.85f, -1.3f);
-        arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -68f * MathF.PI / 180f);
-        for (var i = 0; i < 4; i++)
+        ModelPart.Add(look, "Pad", PrimitiveMeshes.Cube, new Vector3(0f, 0.0f, 0f), new Vector3(6.6f, 0.02f, 4.2f), WorldPalette.Concrete.WithAlpha(0.75f));
+        for (var i = 0; i < 5; i++)
         {
-            var colour = i % 2 == 0 ? WorldPalette.BarrierRed : WorldPalette.BarrierWhite;
-            ModelPart.Add(arm, $"Stripe {i}", PrimitiveMeshes.Cube, new Vector3(-0.35f - 0.6f * i, 0f, 0f), new Vector3(0.6f, 0.13f, 0.13f), colour);
+            var x = -2.8f + 1.4f * i;
+            ModelPart.Add(look, "Dash", PrimitiveMeshes.Cube, new Vector3(x, 0.014f, -2.0f), new Vector3(0.8f, 0.01f, 0.16f), WorldPalette.BarrierWhite).Unlit = true;
+            ModelPart.Add(look, "Dash", PrimitiveMeshes.Cube, new Vector3(x, 0.014f, 2.0f), new Vector3(0.8f, 0.01f, 0.16f), WorldPalette.BarrierWhite).Unlit = true;
         }
 
-        Cone(look, new Vector3(-2.6f, 0f, -1.5f));
-        Cone(look, new Vector3(-2.6f, 0f, 1.5f));
+        // The sign stands where the booth will: an orange board striped like a barrier, on two posts.
+        ModelPart.Shadow(look, 1.6f, 0.7f).Transform.LocalPosition = new Vector3(2.45f, 0.014f, 0.4f);
+        ModelPart.Add(look, "SignPostLeft", LowPolyMeshes.Post, new Vector3(1.95f, 0.45f, 0.4f), new Vector3(0.16f, 0.9f, 0.16f), WorldPalette.Metal);
+        ModelPart.Add(look, "SignPostRight", LowPolyMeshes.Post, new Vector3(2.95f, 0.45f, 0.4f), new Vector3(0.16f, 0.9f, 0.16f), WorldPalette.Metal);
+        ModelPart.Add(look, "SignBoard", PrimitiveMeshes.Cube, new Vector3(2.45f, 0.95f, 0.4f), new Vector3(1.4f, 0.55f, 0.08f), WorldPalette.ConeOrange);
+        for (var i = 0; i < 3; i++)
+            ModelPart.Add(look, "SignStripe", PrimitiveMeshes.Cube, new Vector3(2.05f + 0.4f * i, 0.95f, 0.35f), new Vector3(0.14f, 0.5f, 0.02f), WorldPalette.BarrierWhite, 0f)
+                .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 35f * MathF.PI / 180f);
+        // A small stack of bricks beside it.
+        ModelPart.Add(look, "Bricks", PrimitiveMeshes.Cube, new Vector3(2.6f, 0.14f, 1.4f), new Vector3(0.9f, 0.28f, 0.5f), WorldPalette.RoofCoral);
+        ModelPart.Add(look, "BricksTop", PrimitiveMeshes.Cube, new Vector3(2.5f, 0.38f, 1.4f), new Vector3(0.5f, 0.2f, 0.45f), WorldPalette.RoofCoral);
+
+        Cone(look, new Vector3(-3.0f, 0f, -1.8f));
+        Cone(look, new Vector3(-3.0f, 0f, 1.8f));
+        Cone(look, new Vector3(3.0f, 0f, -1.8f));
+        Cone(look, new Vector3(3.0f, 0f, 1.8f));
         return look;
     }
 

@@ -3,7 +3,9 @@ using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
 using Brenvik.Engine.Rendering;
+using Brenvik.Game.Economy;
 using Brenvik.Game.Road;
+using Brenvik.SDK.UI;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Traffic;
 
@@ -72,19 +74,52 @@ public sealed class WorldTemplate : ITemplate
 
     private void BuildGround(SceneObject root) => GroundModel.Build(root, Data.ground.size);
 
+    public const string SiteLookName = "Look";
+    public const string SiteTouchName = "Touch";
+    public const string SiteAnchorName = "Anchor";
+
     /// <summary>
     /// Each site is an object on the network at its position. Its meta point node comes with its
-    /// control point component: the graph builder needs both on one object.
+    /// control point component: the graph builder needs both on one object. Below it: the look (the
+    /// placeholder until the build), the tap target and its anchor.
     /// </summary>
     private void BuildSites(SceneObject network)
     {
-        foreach (var s in Data.sites)
+        var sites = new ControlPoint[Data.sites.Length];
+        for (var i = 0; i < Data.sites.Length; i++)
         {
+            var s = Data.sites[i];
             var site = new SceneObject($"Site {s.name}", network);
             site.Transform.LocalPosition = s.position;
-            LandmarkModels.SitePlaceholder(site).Transform.LocalRotation = Heading(s.position);
+            site.AddComponent(new NavigationPoint { navigationNodeType = NavigationNodeType.MetaPoint });
+            sites[i] = site.AddComponent(new ControlPoint { visibleFromUpgradeCount = s.visibleFromUpgradeCount });
+
+            var look = new SceneObject(SiteLookName, site);
+            look.Transform.LocalRotation = Heading(s.position);
+            var placeholder = LandmarkModels.SitePlaceholder(look);
+            look.AddComponent(new ControlPointWorldRenderer { toSwap = placeholder, visibilityGroup = look });
+            site.AddComponent(new FeedbackPlayer { target = look.Transform });
+
+            var anchor = new SceneObject(SiteAnchorName, site);
+            anchor.Transform.LocalPosition = s.anchor;
+            var touch = new SceneObject(SiteTouchName, site) { Layer = TouchableLayer };
+            touch.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+            var box = touch.AddComponent<BoxCollider>();
+            // Solid, not a trigger: only the tap ray looks for it, and no trigger volume counts it.
+            box.Size = new Vector3(7f, 1.5f, 7f);
+            touch.AddComponent(new ControlPointTouchable { trAnchor = anchor.Transform });
+        }
+        for (var i = 0; i < Data.sites.Length; i++)
+        {
+            var after = Data.sites[i].visibleAfter;
+            var list = new ControlPoint[after.Length];
+            for (var k = 0; k < after.Length; k++)
+                list[k] = sites[Array.FindIndex(Data.sites, d => d.name == after[k])];
+            sites[i].visibleAfter = list;
         }
     }
+
+    private static readonly int TouchableLayer = Layers.NameToLayer("Touchable");
 
     private void BuildSpawn(SceneObject root)
     {

@@ -93,7 +93,7 @@ public class WorldLookTests
 
         foreach (var site in data.sites)
         {
-            var look = network.FindChild($"Site {site.name}")!.FindChild(LandmarkModels.SitePlaceholderName)!;
+            var look = network.FindChild($"Site {site.name}")!.FindChild(WorldTemplate.SiteLookName)!.FindChild(LandmarkModels.SitePlaceholderName)!;
             Assert.Equal(site.position, look.Transform.Position);
             // The road out of the site starts at it: the placeholder runs with it.
             var outgoing = Array.Find(data.roads, r => Vector3.Distance(r.points[0], site.position) < 0.1f)!.points;

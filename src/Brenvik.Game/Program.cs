@@ -12,7 +12,10 @@ namespace Brenvik.Game;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>The game on a given content folder; tests point it at a broken copy.</summary>
+    internal static int Run(string[] args, string contentDir)
     {
         ReactiveErrors.Install();
         if (args.Length > 0 && args[0] == RegenSequencesCommand.Name)
@@ -38,7 +41,6 @@ public static class Program
         // The store creates the folder; one it cannot create is told in one line and the game plays on memory.
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
 
-        var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
         var scene = new Scene();
         var report = new RunReport();
         // The host comes first: the installer asks it for the frame rate, the UI for the screen size.

@@ -67,6 +67,7 @@ public sealed class GameInstaller
         BindConfigurations(container);
         BindSharedServices(container);
         BindInput(container);
+        BindIdleLevels(container);
         BindWallet(container);
         CreateControllers(container);
     }
@@ -101,6 +102,7 @@ public sealed class GameInstaller
 
     private static void BindSharedServices(Container container)
     {
+        container.BindSingleEager<Life>();
         container.BindSingleEager<GoAccess>();
         container.BindSingleEager<UniqueId>();
         container.BindSingleEager<VehicleManagerState>();
@@ -113,6 +115,12 @@ public sealed class GameInstaller
     private void BindInput(Container container)
     {
         if (cam is not null) container.BindInstance<IScreenSpaceConversion>(new ScreenSpaceConversion(cam));
+    }
+
+    private void BindIdleLevels(Container container)
+    {
+        var store = Store ?? throw new InvalidOperationException("the idle levels need the document store");
+        container.BindInstance(new IdleLevelGroup(store, SaveKeys.IdleLevelRoot, settings.IdleLevelConfig));
     }
 
     private void BindWallet(Container container)

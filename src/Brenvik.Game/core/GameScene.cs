@@ -36,6 +36,8 @@ public static class GameScene
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
         var screens = Screens.GameScreens.Build(roots.Canvas);
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
+        roots.Controllers.AddComponent<Economy.HammerRefillController>();
+        roots.Controllers.AddComponent<Economy.LifeController>();
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 
         var container = new Container();

@@ -25,5 +25,8 @@ public sealed class RunReport
     public int? VehiclesFinished { get; set; }
     public double? MeanFrameMs { get; set; }
 
+    /// <summary>Life left on the gauge, in seconds of draining.</summary>
+    public float? Life { get; set; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

@@ -105,6 +105,7 @@ public sealed class WorldTemplate : ITemplate
         var box = border.AddComponent<BoxCollider>();
         box.Size = Data.border.size;
         box.IsTrigger = true;
+        border.AddComponent<Economy.LifeBorderTrigger>();
     }
 
     private void BuildCamera(SceneObject root)

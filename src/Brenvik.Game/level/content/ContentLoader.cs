@@ -283,6 +283,7 @@ public static partial class ContentLoader
 
         check.Positive(w.spawn.radius, "$.spawn.radius");
         check.That(w.border.size.X > 0 && w.border.size.Y > 0 && w.border.size.Z > 0, "$.border.size", "expected three numbers above 0");
+        check.Positive(w.border.timeToStarLoseLife, "$.border.timeToStarLoseLife");
         check.Positive(w.camera.start.zoom, "$.camera.start.zoom");
         check.Positive(w.camera.end.zoom, "$.camera.end.zoom");
         check.That(w.camera.start.step >= 0, "$.camera.start.step", "expected 0 or more");

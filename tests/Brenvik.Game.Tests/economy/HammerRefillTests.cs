@@ -17,8 +17,9 @@ public sealed class HammerRefillTests
     {
         { 0, 0.125f, 4, 0, 25 },     // a quarter of a hammer, carried from frame to frame
         { 0, 0.125f, 16, 1, 100 },   // the frame that completes a hammer shows 100, then adds it
-        { 0, 0.125f, 20, 1, 25 },    // the remainder after a hammer keeps counting
-        { 80, 0.25f, 1, 2, 212 },    // 8.5 per second: two hammers in one frame, the fraction kept
+        { 5, 0.1875f, 7, 1, 31 },    // 1 per second: 1.125 on frame 6 adds a hammer and keeps 0.125 for frame 7
+        { 80, 0.25f, 1, 2, 212 },    // 8.5 per second: two hammers in one frame
+        { 80, 0.25f, 2, 4, 225 },    // and its 0.125 left over counts on the next frame
     };
 
     [Theory]

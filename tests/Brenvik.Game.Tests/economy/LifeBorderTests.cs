@@ -45,6 +45,8 @@ public sealed class LifeBorderTests
         var s = new HammerLifeScene(grace: 0.25f);
         HammerLifeScene.Box(s.Scene.Find("Controllers")!, "Ground", "Floor", HammerLifeScene.Inside);
         s.Status = GameStatus.Running;
+        s.Steps(10f);
+        Assert.True(s.Life.IsFull);
         for (var i = 0; i < 40; i++)
         {
             s.Car.Transform.Position = HammerLifeScene.Inside;

@@ -39,6 +39,8 @@ public static class GameScene
         ContentLoader.CheckControlPointProfiles(settings, content, name => screens.Sprites.Atlas.Find(name) is not null);
         roots.Controllers.AddComponent<Economy.ControlPointsUpgradeController>();
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
+        roots.Controllers.AddComponent<Economy.HammerRefillController>();
+        roots.Controllers.AddComponent<Economy.LifeController>();
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 
         var container = new Container();

@@ -1,3 +1,4 @@
+using Brenvik.Game.Economy;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Game.Traffic;
@@ -69,6 +70,7 @@ public sealed class GameSession : IDisposable
         var vehicles = Roots.Controllers.GetComponent<SpawnerVehicleController>();
         report.VehiclesSpawned = vehicles?.SpawnedTotal ?? 0;
         report.VehiclesFinished = vehicles?.FinishedTotal ?? 0;
+        report.Life = Get<Life>().Current;
     }
 
     public T Get<T>() where T : notnull => (T)(Container.Provider!.GetService(typeof(T))

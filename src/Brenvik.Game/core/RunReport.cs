@@ -31,5 +31,8 @@ public sealed class RunReport
     /// <summary>What stopped a run that died (its status then reads <see cref="FaultedStatus"/>).</summary>
     public string? Fault { get; set; }
 
+    /// <summary>Life left on the gauge, in seconds of draining.</summary>
+    public float? Life { get; set; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

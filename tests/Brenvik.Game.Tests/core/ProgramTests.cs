@@ -41,7 +41,10 @@ public class ProgramTests
             Assert.Equal(0, code);
             var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             var line = Assert.Single(lines);
-            Assert.Equal(30, JsonDocument.Parse(line).RootElement.GetProperty("frames").GetInt32());
+            var report = JsonDocument.Parse(line).RootElement;
+            Assert.Equal(30, report.GetProperty("frames").GetInt32());
+            // A fresh save: the life stat at level 0, its gauge full.
+            Assert.Equal(5f, report.GetProperty("life").GetSingle());
             Assert.True(Directory.Exists(dir));
         }
         finally

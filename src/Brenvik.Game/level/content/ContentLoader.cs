@@ -349,6 +349,7 @@ public static partial class ContentLoader
         check.PositiveUpTo(w.spawn.radius, ContentBounds.MaxSpawnRadius, "$.spawn.radius");
         check.Within(w.border.center, extent, "$.border.center", floor);
         check.PositiveUpTo(w.border.size, ContentBounds.MaxBorderSide, "$.border.size");
+        check.PositiveUpTo(w.border.timeToStarLoseLife, ContentBounds.MaxDelay, "$.border.timeToStarLoseLife");
         check.That(w.camera.start.step >= 0, "$.camera.start.step", "expected 0 or more");
         check.That(w.camera.end.step >= 1, "$.camera.end.step", "expected 1 or more (the number of builds and upgrades to reach the end entry)");
         CheckCameraEntry(check, w.camera.start, "$.camera.start", extent, floor);

@@ -101,7 +101,9 @@ public sealed class GameInstaller
 
     private static void BindSharedServices(Container container)
     {
+        container.BindSingleEager<ControlPointRewardTransform>();
         container.BindSingleEager<GoAccess>();
+        container.BindSingleEager<ControlPointRewardState>();
         container.BindSingleEager<UniqueId>();
         container.BindSingleEager<VehicleManagerState>();
         container.BindSingleEager<ControlPointsState>();

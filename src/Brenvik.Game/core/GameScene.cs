@@ -32,6 +32,8 @@ public static class GameScene
         clearList.ReloadScriptDomainReset();
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
+        // Processing listens before the level controller builds the first world, so it sees that world prepared.
+        Economy.EconomyControllers.AddTo(roots.Controllers);
         LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
         var screens = Screens.GameScreens.Build(roots.Canvas);

@@ -47,7 +47,9 @@ public sealed class ControlPointsController : Component, IFixedUpdatable
         _complete = signal.GetDispatcher<ProcessControlComplete>();
         _progression = signal.GetDispatcher<TaskProgression>();
         _request = signal.GetDispatcher<ProcessControlMessage>();
-        signal.GetObservable<ProcessControlMessage>().Subscribe(this, static (m, self) => self.RxAddTask(m)).AddTo(this);
+        // Not the replayed value: a fresh bus holds (0, 0, 0, false), which reads exactly as the scene's first
+        // real request (uid 0, vehicle 0, site 0) and would release that vehicle's later request early.
+        signal.GetObservable<ProcessControlMessage>().Skip(1).Subscribe(this, static (m, self) => self.RxAddTask(m)).AddTo(this);
         signal.GetObservable<LoadingStep>()
             .Where(static s => s == LoadingStep.PrepareNewState)
             .Subscribe(this, static (_, self) => self.RxPrepareNewState())

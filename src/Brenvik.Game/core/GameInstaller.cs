@@ -109,6 +109,7 @@ public sealed class GameInstaller
         container.BindSingleEager<ControlPointRewardTransform>();
         container.BindSingleEager<Life>();
         container.BindSingleEager<GoAccess>();
+        container.BindSingleEager<ControlPointRewardState>();
         container.BindSingleEager<UniqueId>();
         container.BindSingleEager<VehicleManagerState>();
         container.BindSingleEager<ControlPointsState>();

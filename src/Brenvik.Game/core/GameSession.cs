@@ -1,6 +1,6 @@
-using Brenvik.Game.Economy;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Economy;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.Persistence;
 using Brenvik.Game.Screens;
@@ -65,6 +65,7 @@ public sealed class GameSession : IDisposable
         if (Container.Provider!.GetService(typeof(IDocumentDB)) is IDocumentDB store)
             report.World = SaveKeys.WorldCounter(store).Value;
         report.Coins = Get<IWallet>().Fortune(WalletCurrency.Coin);
+        report.Rewards = Get<ControlPointRewardState>().RewardCount;
         report.LevelsWon = Statistics.LevelsWon;
         report.LevelsFailed = Statistics.LevelsFailed;
         var vehicles = Roots.Controllers.GetComponent<SpawnerVehicleController>();

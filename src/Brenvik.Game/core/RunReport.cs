@@ -22,6 +22,8 @@ public sealed class RunReport
     public string? Status { get; set; }
     public int? World { get; set; }
     public long? Coins { get; set; }
+    /// <summary>Vehicles that paid in the last level played (the current one while it runs).</summary>
+    public int? Rewards { get; set; }
     public int? LevelsWon { get; set; }
     public int? LevelsFailed { get; set; }
     public int? VehiclesSpawned { get; set; }

@@ -100,6 +100,8 @@ public sealed class AutoplayRunTests
             Assert.Equal(1, (int)a["levelsWon"]!);
             Assert.Equal(0, (int)a["levelsFailed"]!);
             Assert.Equal(0, (long)a["coins"]!);
+            // World 1 has nothing built yet, so no vehicle paid.
+            Assert.Equal(0, (int)a["rewards"]!);
             // The whole first sequence went through, and the bot went on to the next play.
             Assert.True((int)a["vehiclesFinished"]! >= 14);
             Assert.Equal("Running", (string)a["status"]!);

@@ -66,6 +66,7 @@ public sealed class GameSession : IDisposable
             report.World = SaveKeys.WorldCounter(store).Value;
         report.Coins = Get<IWallet>().Fortune(WalletCurrency.Coin);
         report.Rewards = Get<ControlPointRewardState>().RewardCount;
+        report.SitesBuilt = Get<ControlPointsState>().UnlockedCount;
         report.LevelsWon = Statistics.LevelsWon;
         report.LevelsFailed = Statistics.LevelsFailed;
         var vehicles = Roots.Controllers.GetComponent<SpawnerVehicleController>();

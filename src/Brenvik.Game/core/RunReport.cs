@@ -24,6 +24,9 @@ public sealed class RunReport
     public long? Coins { get; set; }
     /// <summary>Vehicles that paid in the last level played (the current one while it runs).</summary>
     public int? Rewards { get; set; }
+
+    /// <summary>Sites built in the current world.</summary>
+    public int? SitesBuilt { get; set; }
     public int? LevelsWon { get; set; }
     public int? LevelsFailed { get; set; }
     public int? VehiclesSpawned { get; set; }

@@ -42,7 +42,10 @@ public static class Program
         var scene = new Scene();
         var report = new RunReport();
         // The host comes first: the installer asks it for the frame rate, the UI for the screen size.
-        var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height);
+        var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height)
+        {
+            Antialias = options.Antialias switch { true => AntialiasMode.Msaa, false => AntialiasMode.Off, null => AntialiasMode.Auto },
+        };
         var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
         GameSession session;
         try
@@ -58,6 +61,8 @@ public static class Program
 
         using (session)
         {
+            // The game asks for 60 fps with vsync while it boots; --fps overrides that.
+            if (options.Fps is { } fps) window?.RequestFrameRate(fps, 0);
             if (options.Autoplay) scene.AddTickable(new Debug.AutoPlayer(session));
             scene.Gizmos.Enabled = options.Gizmos;
             var clock = Stopwatch.StartNew();
@@ -66,10 +71,13 @@ public static class Program
                 var frames = options.FramesToRun!.Value;
                 headless.Run(frames);
                 report.Frames = frames;
+                report.P99FrameMs = Math.Round(headless.FrameTimes.Percentile(99), 3);
             }
             else
             {
                 using (window) report.Frames = window!.Run(options.FramesToRun, options.Screenshot);
+                report.P99FrameMs = Math.Round(window.FrameTimes.Percentile(99), 3);
+                report.DrawMs = Math.Round(window.DrawTimes.MeanMs, 3);
             }
             clock.Stop();
             if (report.Frames > 0) report.MeanFrameMs = Math.Round(clock.Elapsed.TotalMilliseconds / report.Frames, 3);

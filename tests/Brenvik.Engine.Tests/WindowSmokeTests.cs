@@ -72,7 +72,7 @@ public sealed class WindowSmokeTests
         var shot = Path.Combine(dir.FullName, "shot.png");
         var clear = Path.Combine(dir.FullName, "camera.png");
         var (scene, camera) = BuildScene();
-        using (var host = new RaylibHost(scene, 320, 480) { Antialias = false })
+        using (var host = new RaylibHost(scene, 320, 480) { Antialias = AntialiasMode.Off })
         {
             host.CaptureCamera(camera, 160, 240, clear, transparent: true);
             Assert.Equal(30, host.Run(30, shot));

@@ -20,6 +20,9 @@ public sealed class HeadlessHost : IHostInfo
     public int RequestedFps { get; private set; }
     public int RequestedVSync { get; private set; }
 
+    /// <summary>Wall-clock time of each frame run by <see cref="Run"/>.</summary>
+    public FrameTimeStats FrameTimes { get; } = new();
+
     public void RequestFrameRate(int targetFps, int vSyncCount)
     {
         RequestedFps = targetFps;
@@ -29,10 +32,14 @@ public sealed class HeadlessHost : IHostInfo
     /// <summary>Runs <paramref name="frames"/> frames; <paramref name="afterFrame"/> sees each frame's index.</summary>
     public void Run(int frames, Action<int>? afterFrame = null)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             Scene.Frame(FrameTime);
             afterFrame?.Invoke(i);
+            var end = System.Diagnostics.Stopwatch.GetTimestamp();
+            FrameTimes.AddTicks(end - start);
+            start = end;
         }
     }
 }

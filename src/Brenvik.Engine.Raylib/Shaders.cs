@@ -46,8 +46,8 @@ internal static class Shaders
         """;
 
     // The instanced variant: each instance is a world matrix whose fourth row (GLSL) carries the tint,
-    // where an affine matrix holds 0, 0, 0, 1 (MeshInstanceBatcher.Pack). The normal matrix is worked out
-    // here, since instances may be scaled unevenly.
+    // where an affine matrix holds 0, 0, 0, 1 (MeshInstanceBatcher.Pack). Normals are turned here, since
+    // instances may be scaled unevenly.
     public const string InstancedVertex = Inputs + Lighting + """
 
         in mat4 instanceTransform;
@@ -59,7 +59,11 @@ internal static class Shaders
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            fragColor = light(vertexColor * tint, transpose(inverse(mat3(model))) * vertexNormal);
+            // For rotation times scale, the inverse transpose is the matrix itself with each axis divided
+            // by its squared length: no inverse per vertex, which a software renderer runs on one thread.
+            mat3 axes = mat3(model);
+            vec3 squared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            fragColor = light(vertexColor * tint, axes * (vertexNormal / squared));
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }

@@ -13,35 +13,49 @@ public sealed partial class RaylibHost
 
     private GpuMeshCache _meshes = null!;
     private TextureCache _textures = null!;
-    private Shader _litShader;
+    // Three materials: instanced meshes, roads (one mesh each, cut by their clips), sprites.
+    private Shader _meshShader;
+    private Shader _pathShader;
     private Shader _spriteShader;
-    private Material _litMaterial;
+    private Material _meshMaterial;
+    private Material _pathMaterial;
     private Material _spriteMaterial;
     private Texture2D _particleTexture;
     private Texture2D _whiteTexture;
-    private int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locClipEnabled, _locClipRange;
+    private LightLocations _meshLight, _pathLight;
+    private int _locClipRange;
     private int _locUvRect, _locFillAmount, _locFillOrigin, _locFillClockwise;
-    private readonly List<MeshRenderer> _transparent = new();
+    private readonly MeshInstanceBatcher _batcher = new();
+    private Matrix4x4[] _instanceScratch = new Matrix4x4[64];
+
+    private readonly record struct LightLocations(int Direction, int Color, int Ambient, int Unlit)
+    {
+        public static LightLocations Of(Shader shader) => new(Rl.GetShaderLocation(shader, "lightDir"),
+            Rl.GetShaderLocation(shader, "lightColor"), Rl.GetShaderLocation(shader, "ambientColor"), Rl.GetShaderLocation(shader, "unlit"));
+    }
 
     private unsafe void LoadRendering()
     {
         _meshes = new GpuMeshCache();
         _textures = new TextureCache();
-        _litShader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _spriteShader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.SpriteFragment);
-        if (!Rl.IsShaderValid(_litShader) || !Rl.IsShaderValid(_spriteShader)) throw new InvalidOperationException("scene shaders failed to compile");
-        _locLightDir = Rl.GetShaderLocation(_litShader, "lightDir");
-        _locLightColor = Rl.GetShaderLocation(_litShader, "lightColor");
-        _locAmbient = Rl.GetShaderLocation(_litShader, "ambientColor");
-        _locUnlit = Rl.GetShaderLocation(_litShader, "unlit");
-        _locClipEnabled = Rl.GetShaderLocation(_litShader, "clipEnabled");
-        _locClipRange = Rl.GetShaderLocation(_litShader, "clipRange");
+        _meshShader = Rl.LoadShaderFromMemory(Shaders.InstancedVertex, Shaders.ColorFragment);
+        _pathShader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.ClipFragment);
+        _spriteShader = Rl.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.SpriteFragment);
+        if (!Rl.IsShaderValid(_meshShader) || !Rl.IsShaderValid(_pathShader) || !Rl.IsShaderValid(_spriteShader))
+            throw new InvalidOperationException("scene shaders failed to compile");
+        // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
+        _meshShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_meshShader, "instanceTransform");
+        _meshLight = LightLocations.Of(_meshShader);
+        _pathLight = LightLocations.Of(_pathShader);
+        _locClipRange = Rl.GetShaderLocation(_pathShader, "clipRange");
         _locUvRect = Rl.GetShaderLocation(_spriteShader, "uvRect");
         _locFillAmount = Rl.GetShaderLocation(_spriteShader, "fillAmount");
         _locFillOrigin = Rl.GetShaderLocation(_spriteShader, "fillOrigin");
         _locFillClockwise = Rl.GetShaderLocation(_spriteShader, "fillClockwise");
-        _litMaterial = Rl.LoadMaterialDefault();
-        _litMaterial.Shader = _litShader;
+        _meshMaterial = Rl.LoadMaterialDefault();
+        _meshMaterial.Shader = _meshShader;
+        _pathMaterial = Rl.LoadMaterialDefault();
+        _pathMaterial.Shader = _pathShader;
         _spriteMaterial = Rl.LoadMaterialDefault();
         _spriteMaterial.Shader = _spriteShader;
 
@@ -62,16 +76,16 @@ public sealed partial class RaylibHost
         Rl.UnloadTexture(_particleTexture);
         Rl.UnloadTexture(_whiteTexture);
         // The materials' shaders are ours; detach them so unloading a material leaves them to us.
-        _litMaterial.Shader = default;
-        _spriteMaterial.Shader = default;
-        Rl.UnloadShader(_litShader);
-        Rl.UnloadShader(_spriteShader);
-        Rl.MemFree(_litMaterial.Maps);
-        Rl.MemFree(_spriteMaterial.Maps);
+        foreach (var (material, shader) in new[] { (_meshMaterial, _meshShader), (_pathMaterial, _pathShader), (_spriteMaterial, _spriteShader) })
+        {
+            Rl.UnloadShader(shader);
+            Rl.MemFree(material.Maps);
+        }
     }
 
     private void DrawFrame()
     {
+        SceneDrawCalls = 0;
         _queue.Collect(Scene);
         if (Scene.Gizmos.Enabled) CollectGizmos();
         RunCameraCaptures();
@@ -81,6 +95,7 @@ public sealed partial class RaylibHost
         var w = Rl.GetScreenWidth();
         var h = Rl.GetScreenHeight();
         Rl.DrawRectangleGradientV(0, 0, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
+        SceneDrawCalls++;
         if (_queue.Camera is { } camera)
         {
             Draw3D(camera, w, h);
@@ -122,10 +137,17 @@ public sealed partial class RaylibHost
         var mirrored = (view * projection).GetDeterminant() > 0;
         Rlgl.SetCullFace(mirrored ? 0 : 1);
 
+        var frustum = new ViewFrustum(view * projection);
         SetLight(_queue.Light);
-        DrawMeshes();
-        DrawPaths();
-        DrawTransparentMeshes();
+        _batcher.Build(_queue.Meshes, frustum);
+        DrawBatches(_batcher.Opaque);
+        DrawPaths(frustum);
+        if (_batcher.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawBatches(_batcher.Transparent);
+            Rlgl.EnableDepthMask();
+        }
         Rlgl.DisableBackfaceCulling();
         DrawSprites(view);
         DrawParticles(view);
@@ -146,61 +168,55 @@ public sealed partial class RaylibHost
         var dir = light?.Direction ?? DefaultLightDirection;
         var color = light?.Color.ToVector3() ?? new Vector3(0.63f, 0.61f, 0.58f);
         var ambient = light?.Ambient.ToVector3() ?? new Vector3(0.44f, 0.46f, 0.53f);
-        Rl.SetShaderValue(_litShader, _locLightDir, dir, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_litShader, _locLightColor, color, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_litShader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
+        SetLight(_meshShader, _meshLight, dir, color, ambient);
+        SetLight(_pathShader, _pathLight, dir, color, ambient);
     }
 
-    private void DrawMeshes()
+    private static void SetLight(Shader shader, LightLocations at, Vector3 dir, Vector3 color, Vector3 ambient)
     {
-        _transparent.Clear();
-        SetClip(false, 0, 1);
-        var list = _queue.Meshes;
-        for (var i = 0; i < list.Count; i++)
+        Rl.SetShaderValue(shader, at.Direction, dir, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, at.Color, color, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, at.Ambient, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    // One instanced draw per mesh and material; the unlit switch is the only uniform that changes.
+    private unsafe void DrawBatches(List<MeshBatch> batches)
+    {
+        var unlit = -1f;
+        for (var b = 0; b < batches.Count; b++)
         {
-            var r = list[i];
-            if (r.Color.A < 1f) { _transparent.Add(r); continue; }
-            DrawMeshRenderer(r);
+            var batch = batches[b];
+            if (!_meshes.TryGet(batch.Mesh, FramesDrawn, out var gpu)) continue;
+            var value = batch.Unlit ? 1f : 0f;
+            if (value != unlit)
+            {
+                Rl.SetShaderValue(_meshShader, _meshLight.Unlit, value, ShaderUniformDataType.Float);
+                unlit = value;
+            }
+            var instances = batch.Instances;
+            if (_instanceScratch.Length < instances.Length) _instanceScratch = new Matrix4x4[Math.Max(instances.Length, _instanceScratch.Length * 2)];
+            for (var i = 0; i < instances.Length; i++) _instanceScratch[i] = instances[i].ToRaylib();
+            fixed (Matrix4x4* transforms = _instanceScratch) Rl.DrawMeshInstanced(gpu, _meshMaterial, transforms, instances.Length);
+            SceneDrawCalls++;
         }
     }
 
-    private void DrawTransparentMeshes()
-    {
-        if (_transparent.Count == 0) return;
-        SetClip(false, 0, 1);
-        Rlgl.DisableDepthMask();
-        foreach (var r in _transparent) DrawMeshRenderer(r);
-        Rlgl.EnableDepthMask();
-    }
-
-    private unsafe void DrawMeshRenderer(MeshRenderer r)
-    {
-        if (!_meshes.TryGet(r.Mesh!, FramesDrawn, out var gpu)) return;
-        Rl.SetShaderValue(_litShader, _locUnlit, r.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
-        Rl.DrawMesh(gpu, _litMaterial, r.Transform.LocalToWorld.ToRaylib());
-    }
-
-    private unsafe void DrawPaths()
+    private unsafe void DrawPaths(in ViewFrustum frustum)
     {
         var list = _queue.Paths;
+        if (list.Count == 0) return;
+        Rl.SetShaderValue(_pathShader, _pathLight.Unlit, 0f, ShaderUniformDataType.Float);
+        _pathMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
         for (var i = 0; i < list.Count; i++)
         {
             var p = list[i];
-            if (!_meshes.TryGet(p.Mesh, FramesDrawn, out var gpu)) continue;
-            SetClip(true, p.ClipLower, p.ClipUpper);
-            Rl.SetShaderValue(_litShader, _locUnlit, 0f, ShaderUniformDataType.Float);
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
             var model = p.WorldSpace ? Matrix4x4.Identity : p.Transform.LocalToWorld;
-            Rl.DrawMesh(gpu, _litMaterial, model.ToRaylib());
+            if (!_batcher.IsInView(p.Mesh, model, frustum)) continue;
+            if (!_meshes.TryGet(p.Mesh, FramesDrawn, out var gpu)) continue;
+            Rl.SetShaderValue(_pathShader, _locClipRange, new Vector2(p.ClipLower, p.ClipUpper), ShaderUniformDataType.Vec2);
+            Rl.DrawMesh(gpu, _pathMaterial, model.ToRaylib());
+            SceneDrawCalls++;
         }
-        SetClip(false, 0, 1);
-    }
-
-    private void SetClip(bool enabled, float lower, float upper)
-    {
-        Rl.SetShaderValue(_litShader, _locClipEnabled, enabled ? 1f : 0f, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_litShader, _locClipRange, new Vector2(lower, upper), ShaderUniformDataType.Vec2);
     }
 
     private unsafe void DrawSprites(Matrix4x4 view)
@@ -250,6 +266,7 @@ public sealed partial class RaylibHost
             _spriteMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _spriteMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = s.Color.ToRaylib();
             Rl.DrawMesh(quad, _spriteMaterial, model.ToRaylib());
+            SceneDrawCalls++;
         }
     }
 
@@ -281,6 +298,7 @@ public sealed partial class RaylibHost
             }
         }
         Rlgl.DrawRenderBatchActive();
+        SceneDrawCalls++;
         Rlgl.EnableDepthMask();
     }
 

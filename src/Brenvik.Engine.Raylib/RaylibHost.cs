@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -8,6 +10,8 @@ namespace Brenvik.Engine.Raylib;
 /// The desktop host: a resizable raylib window (portrait 540 x 960 unless told otherwise), vsync and a
 /// 60 fps target, the scene's frame loop, drawing of its drawing data, input and sound.
 /// F1 toggles the debug gizmos. The UI is drawn by the partial methods after the 3D pass.
+/// The host keeps the frame rate itself (raylib's own limiter waits inside EndDrawing, where the wait
+/// cannot be told apart from the drawing), so frame and drawing times leave the wait out.
 /// </summary>
 public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
 {
@@ -23,6 +27,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     private bool _open;
     private RaylibAudioBackend? _audio;
     private readonly RenderQueue _queue = new();
+    private long _frameStart;
 
     public RaylibHost(Scene scene, int width = DefaultWidth, int height = DefaultHeight, string title = "Brenvik")
     {
@@ -40,7 +45,22 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     public bool Headless => false;
 
     /// <summary>Multisampling; costs frame time under software rendering.</summary>
-    public bool Antialias { get; init; } = true;
+    public AntialiasMode Antialias { get; init; } = AntialiasMode.Auto;
+
+    /// <summary>The GL renderer string once the window is open (null when it could not be read).</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the open window draws with MSAA 4x.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>Per frame: the scene's frame, drawing and presenting, without the wait for the frame rate.</summary>
+    public FrameTimeStats FrameTimes { get; } = new();
+
+    /// <summary>Per frame: drawing and presenting alone.</summary>
+    public FrameTimeStats DrawTimes { get; } = new();
+
+    /// <summary>Draw calls of the last frame's scene pass (sky, meshes, roads, sprites, particles), UI aside.</summary>
+    public int SceneDrawCalls { get; private set; }
 
     /// <summary>The sky: a vertical gradient behind the scene.</summary>
     public Rendering.Color SkyTop { get; set; } = Rendering.Color.FromBytes(150, 196, 232);
@@ -57,7 +77,6 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         _targetFps = targetFps;
         _vsync = vSyncCount > 0;
         if (!_open) return;
-        Rl.SetTargetFPS(Math.Max(0, _targetFps));
         if (_vsync) Rl.SetWindowState(ConfigFlags.VSyncHint);
         else Rl.ClearWindowState(ConfigFlags.VSyncHint);
     }
@@ -69,13 +88,32 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_vsync) flags |= ConfigFlags.VSyncHint;
-        if (Antialias) flags |= ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(_width, _height, _title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        // MSAA is fixed when the window is made, but the renderer is known only once a context exists:
+        // on Auto a hidden window asks first, and is made again with MSAA only on a GPU.
+        InitWindow(Antialias switch
+        {
+            AntialiasMode.Msaa => flags | ConfigFlags.Msaa4xHint,
+            AntialiasMode.Auto => flags | ConfigFlags.HiddenWindow,
+            _ => flags,
+        });
+        Renderer = GlRenderer.Query();
+        Multisampled = Antialias == AntialiasMode.Msaa;
+        if (Antialias == AntialiasMode.Auto)
+        {
+            if (!GlRenderer.IsSoftware(Renderer))
+            {
+                Rl.CloseWindow();
+                InitWindow(flags | ConfigFlags.Msaa4xHint);
+                Multisampled = true;
+            }
+            // raylib keeps the flags of the first window; show whichever window is open now.
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        Scene.Log($"window: {Renderer ?? "unknown renderer"}, anti-aliasing {(Multisampled ? "MSAA 4x" : "off")} ({Antialias.ToString().ToLowerInvariant()})");
         _open = true;
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(Math.Max(0, _targetFps));
+        // No limiter in raylib: Step keeps the frame rate.
+        Rl.SetTargetFPS(0);
         LoadRendering();
         OpenAudio();
         Scene.Input.Source = new RaylibInputSource();
@@ -114,11 +152,30 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
             FramesDrawn++;
             return;
         }
-        Scene.Frame(Rl.GetFrameTime());
+        var start = Stopwatch.GetTimestamp();
+        var delta = _frameStart == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_frameStart, start).TotalSeconds;
+        _frameStart = start;
+        Scene.Frame(delta);
         _audio?.Update();
         if (Rl.IsKeyPressed(GizmoToggleKey)) Scene.Gizmos.Enabled = !Scene.Gizmos.Enabled;
+        var drawStart = Stopwatch.GetTimestamp();
         DrawFrame();
+        var end = Stopwatch.GetTimestamp();
+        DrawTimes.AddTicks(end - drawStart);
+        FrameTimes.AddTicks(end - start);
         FramesDrawn++;
+        if (_targetFps > 0)
+        {
+            var left = 1.0 / _targetFps - Stopwatch.GetElapsedTime(start, end).TotalSeconds;
+            if (left > 0) Rl.WaitTime(left);
+        }
+    }
+
+    private void InitWindow(ConfigFlags flags)
+    {
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(_width, _height, _title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
     }
 
     public void Dispose()
@@ -136,6 +193,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         if (Scene.Input.Source is RaylibInputSource) Scene.Input.Source = null;
         Rl.CloseWindow();
         _open = false;
+        _frameStart = 0;
     }
 
     private void OpenAudio()

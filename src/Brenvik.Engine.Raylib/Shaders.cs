@@ -3,50 +3,102 @@ namespace Brenvik.Engine.Raylib;
 /// <summary>GLSL 330 sources. Attribute and matrix names are raylib's, so its default locations bind them.</summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
+    // Lambert with a hemisphere-tinted ambient, worked out per vertex: the models are flat-shaded, so a
+    // face's vertices share its normal and the result matches per-pixel lighting, while a software
+    // rasteriser (where the fragments are most of a frame) shades each pixel with one read.
+    private const string Lighting = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        vec4 light(vec4 base, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
+            return vec4(mix(lit, base.rgb, unlit), base.a);
+        }
+        """;
+
+    private const string Inputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+
+        """;
+
+    public const string LitVertex = Inputs + Lighting + """
+
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         void main()
         {
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragColor = light(colDiffuse * vertexColor, mat3(matNormal) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The instanced variant: each instance is a world matrix whose fourth row (GLSL) carries the tint,
+    // where an affine matrix holds 0, 0, 0, 1 (MeshInstanceBatcher.Pack). Normals are turned here, since
+    // instances may be scaled unevenly.
+    public const string InstancedVertex = Inputs + Lighting + """
+
+        in mat4 instanceTransform;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            // For rotation times scale, the inverse transpose is the matrix itself with each axis divided
+            // by its squared length: no inverse per vertex, which a software renderer runs on one thread.
+            mat3 axes = mat3(model);
+            vec3 squared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            fragColor = light(vertexColor * tint, axes * (vertexNormal / squared));
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    // Unlit quads for sprites: colour and texture coordinates only.
+    public const string PlainVertex = Inputs + """
+        void main()
+        {
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Lambert with a hemisphere-tinted ambient. Path meshes carry their curve percent in texcoord.x and
-    // are cut to [clipRange.x, clipRange.y] here, so moving the clips never rebuilds a mesh.
-    public const string LitFragment = """
+    // No discard, so the rasteriser may test depth before shading.
+    public const string ColorFragment = """
         #version 330
-        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    // Path meshes carry their curve percent in texcoord.x and are cut to [clipRange.x, clipRange.y]
+    // here, so moving the clips never rebuilds a mesh.
+    public const string ClipFragment = """
+        #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float unlit;
-        uniform float clipEnabled;
         uniform vec2 clipRange;
         out vec4 finalColor;
         void main()
         {
-            if (clipEnabled > 0.5 && (fragTexCoord.x < clipRange.x || fragTexCoord.x > clipRange.y)) discard;
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            if (fragTexCoord.x < clipRange.x || fragTexCoord.x > clipRange.y) discard;
+            finalColor = fragColor;
         }
         """;
 

@@ -50,7 +50,11 @@ public static class Program
         var scene = new Scene { Log = log.Warn };
         var report = new RunReport();
         // The host comes first: the installer asks it for the frame rate, the UI for the screen size.
-        var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height) { FaultNote = FaultNote(log) };
+        var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height)
+        {
+            FaultNote = FaultNote(log),
+            Antialias = options.Antialias switch { true => AntialiasMode.Msaa, false => AntialiasMode.Off, null => AntialiasMode.Auto },
+        };
         var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
         GameSession session;
         try
@@ -67,6 +71,8 @@ public static class Program
         using (session)
         {
             prepare?.Invoke(session);
+            // The game asks for 60 fps with vsync while it boots; --fps overrides that.
+            if (options.Fps is { } fps) window?.RequestFrameRate(fps, 0);
             if (options.Autoplay) scene.AddTickable(new Debug.AutoPlayer(session));
             scene.Gizmos.Enabled = options.Gizmos;
             var clock = Stopwatch.StartNew();
@@ -74,10 +80,13 @@ public static class Program
             {
                 var frames = options.FramesToRun!.Value;
                 report.Frames = headless.Run(frames);
+                report.P99FrameMs = Math.Round(headless.FrameTimes.Percentile(99), 3);
             }
             else
             {
                 using (window) report.Frames = window!.Run(options.FramesToRun, options.Screenshot);
+                report.P99FrameMs = Math.Round(window.FrameTimes.Percentile(99), 3);
+                report.DrawMs = Math.Round(window.DrawTimes.MeanMs, 3);
             }
             clock.Stop();
             if (report.Frames > 0) report.MeanFrameMs = Math.Round(clock.Elapsed.TotalMilliseconds / report.Frames, 3);

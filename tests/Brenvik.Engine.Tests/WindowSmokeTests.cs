@@ -72,11 +72,22 @@ public sealed class WindowSmokeTests
         var shot = Path.Combine(dir.FullName, "shot.png");
         var clear = Path.Combine(dir.FullName, "camera.png");
         var (scene, camera) = BuildScene();
-        using (var host = new RaylibHost(scene, 320, 480) { Antialias = false })
+        using (var host = new RaylibHost(scene, 320, 480))
         {
+            host.RequestFrameRate(0, 0);
             host.CaptureCamera(camera, 160, 240, clear, transparent: true);
             Assert.Equal(30, host.Run(30, shot));
             Assert.Equal(30, scene.Time.FrameCount);
+            // Left to itself the window smooths edges only where that is cheap.
+            Assert.Equal(!GlRenderer.IsSoftware(host.Renderer), host.Multisampled);
+            Assert.Equal(30, host.FrameTimes.Count);
+            Assert.InRange(host.DrawTimes.MeanMs, 0.001, host.FrameTimes.MeanMs);
+            // Sky, the box and the ground (two meshes, two batches), the road, the ring and the particles.
+            Assert.Equal(6, host.SceneDrawCalls);
+            Allocations.AssertNone(() =>
+            {
+                for (var i = 0; i < 5; i++) host.Step();
+            });
         }
 
         var image = Rl.LoadImage(shot);
@@ -122,7 +133,7 @@ public sealed class WindowSmokeTests
         scene.Strict = false;
         scene.Log = _ => { };
         new SceneObject(scene, "spawner").AddComponent<Broken>();
-        using (var host = new RaylibHost(scene, 320, 480) { Antialias = false, FaultNote = "The log is at /tmp/brenvik.log" })
+        using (var host = new RaylibHost(scene, 320, 480) { Antialias = AntialiasMode.Off, FaultNote = "The log is at /tmp/brenvik.log" })
         {
             Assert.Equal(12, host.Run(12, shot));
             Assert.Equal(5, scene.Time.FrameCount);

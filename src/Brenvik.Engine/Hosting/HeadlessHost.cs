@@ -20,6 +20,9 @@ public sealed class HeadlessHost : IHostInfo
     public int RequestedFps { get; private set; }
     public int RequestedVSync { get; private set; }
 
+    /// <summary>Wall-clock time of each frame run by <see cref="Run"/>.</summary>
+    public FrameTimeStats FrameTimes { get; } = new();
+
     public void RequestFrameRate(int targetFps, int vSyncCount)
     {
         RequestedFps = targetFps;
@@ -33,12 +36,16 @@ public sealed class HeadlessHost : IHostInfo
     /// </summary>
     public int Run(int frames, Action<int>? afterFrame = null)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             if (Scene.Fault is not null) return i;
             Scene.Frame(FrameTime);
             if (Scene.Fault is not null) return i + 1;
             afterFrame?.Invoke(i);
+            var end = System.Diagnostics.Stopwatch.GetTimestamp();
+            FrameTimes.AddTicks(end - start);
+            start = end;
         }
         return frames;
     }

@@ -25,6 +25,8 @@ public sealed record GameOptions
           --report           print one JSON line with the run's figures at exit
           --autoplay         let the bot play: it presses play, collects the reward and plays again
           --gizmos           start with the debug drawing on (F1 toggles it in the window)
+          --fps N            frame rate of the window, vsync off (0: as fast as it can draw; default: 60 with vsync)
+          --antialias MODE   auto (MSAA on a GPU, none on a software renderer; the default), msaa or off
         """;
 
     public bool Help { get; init; }
@@ -37,6 +39,12 @@ public sealed record GameOptions
     public bool Report { get; init; }
     public bool Autoplay { get; init; }
     public bool Gizmos { get; init; }
+
+    /// <summary>The window's frame rate from --fps (0 uncapped); null keeps the game's own 60 with vsync.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>--antialias: null for auto, true for MSAA, false for none.</summary>
+    public bool? Antialias { get; init; }
 
     /// <summary>Frames to run: the given count, the headless default, or null (until the window closes).</summary>
     public int? FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -66,6 +74,8 @@ public sealed record GameOptions
                 case "--frames": o = o with { Frames = ParseFrames(Value(args, ref i, arg, inline)) }; break;
                 case "--save-dir": o = o with { SaveDir = SaveFolder(NonEmpty(Value(args, ref i, arg, inline), arg)) }; break;
                 case "--screenshot": o = o with { Screenshot = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
+                case "--fps": o = o with { Fps = ParseFps(Value(args, ref i, arg, inline)) }; break;
+                case "--antialias": o = o with { Antialias = ParseAntialias(Value(args, ref i, arg, inline)) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value(args, ref i, arg, inline));
                     o = o with { Width = w, Height = h };
@@ -74,6 +84,8 @@ public sealed record GameOptions
             }
         }
         if (o.Headless && o.Screenshot is not null) throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Fps is not null) throw new ArgumentException("--fps needs a window; a headless run goes as fast as it can");
+        if (o.Headless && o.Antialias is not null) throw new ArgumentException("--antialias needs a window; it cannot be used with --headless");
         return o;
     }
 
@@ -123,6 +135,21 @@ public sealed record GameOptions
             throw new ArgumentException($"--frames expects a positive whole number, not \"{s}\"");
         return n;
     }
+
+    private static int ParseFps(string s)
+    {
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 1000)
+            throw new ArgumentException($"--fps expects a whole number from 0 (uncapped) to 1000, not \"{s}\"");
+        return n;
+    }
+
+    private static bool? ParseAntialias(string s) => s switch
+    {
+        "auto" => null,
+        "msaa" => true,
+        "off" => false,
+        _ => throw new ArgumentException($"--antialias expects auto, msaa or off, not \"{s}\""),
+    };
 
     private static (int, int) ParseSize(string s)
     {

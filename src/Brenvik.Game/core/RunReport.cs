@@ -39,5 +39,11 @@ public sealed class RunReport
     /// <summary>Life left on the gauge, in seconds of draining.</summary>
     public float? Life { get; set; }
 
+    /// <summary>The frame time that 99% of the frames stay within, the wait for the frame rate left out.</summary>
+    public double? P99FrameMs { get; set; }
+
+    /// <summary>Mean time per frame spent drawing and presenting it (window only).</summary>
+    public double? DrawMs { get; set; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

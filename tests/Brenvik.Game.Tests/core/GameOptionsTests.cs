@@ -16,6 +16,11 @@ public class GameOptionsTests
         { "--save-dir /tmp/b --autoplay", new GameOptions { SaveDir = "/tmp/b", Autoplay = true } },
         { "--gizmos --frames=5", new GameOptions { Gizmos = true, Frames = 5 } },
         { "--screenshot out/shot.png --frames 120", new GameOptions { Screenshot = "out/shot.png", Frames = 120 } },
+        { "--fps 0 --report", new GameOptions { Fps = 0, Report = true } },
+        { "--fps=144", new GameOptions { Fps = 144 } },
+        { "--antialias off", new GameOptions { Antialias = false } },
+        { "--antialias=msaa", new GameOptions { Antialias = true } },
+        { "--antialias auto", new GameOptions() },
     };
 
     [Theory]
@@ -41,6 +46,13 @@ public class GameOptionsTests
     [InlineData("--report=yes", "--report takes no value")]
     [InlineData("--frames 5 --frames 6", "--frames given twice")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--fps -1", "--fps expects a whole number from 0")]
+    [InlineData("--fps 1001", "--fps expects a whole number from 0")]
+    [InlineData("--fps sixty", "--fps expects a whole number from 0")]
+    [InlineData("--fps", "--fps needs a value")]
+    [InlineData("--headless --fps 0", "--fps needs a window")]
+    [InlineData("--antialias fxaa", "--antialias expects auto, msaa or off")]
+    [InlineData("--headless --antialias off", "--antialias needs a window")]
     public void Bad_command_lines_fail_with_a_message(string line, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(Split(line)));

@@ -10,7 +10,7 @@ public class RunReportTests
     {
         Assert.Equal("""{"frames":300}""", new RunReport { Frames = 300 }.ToJson());
 
-        var json = new RunReport { Frames = 10, Status = "Win", Coins = 1234567890123, LevelsWon = 2, MeanFrameMs = 0.25 }.ToJson();
+        var json = new RunReport { Frames = 10, Status = "Win", Coins = 1234567890123, LevelsWon = 2, MeanFrameMs = 0.25, P99FrameMs = 16.5, DrawMs = 3.25 }.ToJson();
         Assert.DoesNotContain('\n', json);
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
@@ -19,6 +19,7 @@ public class RunReportTests
         Assert.Equal(1234567890123, root.GetProperty("coins").GetInt64());
         Assert.Equal(2, root.GetProperty("levelsWon").GetInt32());
         Assert.Equal(0.25, root.GetProperty("meanFrameMs").GetDouble());
+        Assert.Equal((16.5, 3.25), (root.GetProperty("p99FrameMs").GetDouble(), root.GetProperty("drawMs").GetDouble()));
         Assert.False(root.TryGetProperty("world", out _));
     }
 }

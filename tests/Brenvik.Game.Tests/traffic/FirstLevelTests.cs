@@ -136,8 +136,12 @@ public sealed class AutoplayRunTests
             Assert.True((int)a["vehiclesFinished"]! >= 14);
             Assert.Equal("Running", (string)a["status"]!);
 
-            a.Remove("meanFrameMs");
-            b.Remove("meanFrameMs");
+            // Timings differ from run to run; everything else must not.
+            foreach (var timing in new[] { "meanFrameMs", "p99FrameMs" })
+            {
+                a.Remove(timing);
+                b.Remove(timing);
+            }
             Assert.Equal(a.ToJsonString(), b.ToJsonString());
         }
         finally

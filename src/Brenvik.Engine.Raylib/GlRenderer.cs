@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Brenvik.Engine.Raylib;
+
+/// <summary>The OpenGL renderer string of the current context, and whether it names a software rasteriser.</summary>
+internal static unsafe class GlRenderer
+{
+    private const uint GlRendererName = 0x1F01;
+
+    private static readonly string[] SoftwareNames =
+        ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "lavapipe", "gdi generic", "microsoft basic render"];
+
+    /// <summary>
+    /// Asks the system's GL library directly (raylib does not pass the string on); null when the
+    /// library or the entry point cannot be found. Needs a current context.
+    /// </summary>
+    public static string? Query()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out var handle)) return null;
+        if (!NativeLibrary.TryGetExport(handle, "glGetString", out var entry)) return null;
+        var getString = (delegate* unmanaged<uint, byte*>)entry;
+        var text = getString(GlRendererName);
+        return text is null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    public static bool IsSoftware(string? renderer)
+    {
+        if (string.IsNullOrEmpty(renderer)) return false;
+        foreach (var name in SoftwareNames)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+}

@@ -59,7 +59,10 @@ public static class GameScene
     // Every button of the screens answers a touch with the same short sound.
     private static void AddButtonSounds(SceneObject canvas)
     {
-        foreach (var button in canvas.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true))
+        var buttons = new List<Component>();
+        buttons.AddRange(canvas.GetComponentsInChildren<SDK.UI.UIBetterButton>(includeInactive: true));
+        buttons.AddRange(canvas.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true));
+        foreach (var button in buttons)
             if (button.GetComponent<SDK.Services.ButtonSound>() is null) button.SceneObject.AddComponent<SDK.Services.ButtonSound>();
     }
 

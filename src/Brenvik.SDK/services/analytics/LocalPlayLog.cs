@@ -153,7 +153,8 @@ public sealed class LocalPlayLog : IOrrinPublisher, ITickable, IDisposable
     {
         _json.Reset(_pending);
         _json.WriteStartObject();
-        _json.WriteString("time", _now().ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        // UTC with a Z: the writer would escape the '+' of an offset.
+        _json.WriteString("time", _now().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
         _json.WriteString("event", kind);
     }
 

@@ -24,6 +24,8 @@ public static class Program
         ReactiveErrors.Install();
         if (args.Length > 0 && args[0] == RegenSequencesCommand.Name)
             return RegenSequencesCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == Services.ExportSoundsCommand.Name)
+            return Services.ExportSoundsCommand.Run(args[1..], Console.Out, Console.Error);
 
         GameOptions options;
         try
@@ -59,7 +61,7 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameScene.Boot(scene, contentDir, saveDir);
+            session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info);
         }
         catch (ContentException e)
         {

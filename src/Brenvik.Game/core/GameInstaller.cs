@@ -13,6 +13,9 @@ using Brenvik.SDK.Persistence;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.SDK.Core.Bus;
 using Brenvik.SDK.Core.Factories;
+using Brenvik.Game.Services;
+using Brenvik.SDK.Services;
+using Brenvik.SDK.Services.Analytics;
 
 namespace Brenvik.Game.Core;
 
@@ -44,6 +47,18 @@ public sealed class GameInstaller
 
     public Settings settings { get; }
 
+    /// <summary>The sound table; the game's synthesised clips unless set.</summary>
+    public SoundSettings soundSettings { get; init; } = GameSounds.Settings();
+
+    /// <summary>The particle table; the game's effects unless set.</summary>
+    public ParticleSettings particleSettings { get; init; } = GameParticles.Settings();
+
+    /// <summary>The platform's haptics; a desktop has none.</summary>
+    public IHaptics Haptics { get; init; } = NoHaptics.Instance;
+
+    /// <summary>Where the analytics services write what a log reader wants to know (the SDK's start-up): nowhere unless set.</summary>
+    public Action<string> Info { get; init; } = static _ => { };
+
     /// <summary>The scene camera, used for touch rays and screen conversions.</summary>
     public Camera? cam { get; init; }
 
@@ -68,9 +83,11 @@ public sealed class GameInstaller
         BindObjectFactory(container);
         BindConfigurations(container);
         BindSharedServices(container);
+        BindDeviceServices(container);
         BindInput(container);
         BindIdleLevels(container);
         BindWallet(container);
+        BindPlayerServices(container);
         CreateControllers(container);
     }
 
@@ -80,6 +97,7 @@ public sealed class GameInstaller
     {
         if (cam is not null) container.BindInstance(cam);
         container.BindInstance(settings);
+        container.BindInstance(soundSettings);
     }
 
     private void BindDocumentStore(Container container)
@@ -118,6 +136,17 @@ public sealed class GameInstaller
         container.BindSingleEager<BvTime>();
     }
 
+    // Vibration, sound and particles (the particle pools are made from the built container's factory).
+    private void BindDeviceServices(Container container)
+    {
+        container.BindInstance(Haptics);
+        container.BindSingleEager<IVibration, Vibration>();
+        container.BindSingleEager<ISound, Sound>();
+        container.BindInstance(particleSettings);
+        container.BindSingle<ParticlesControllerFactory, ParticlesControllerFactory>();
+        container.BindSingleEager<IParticles, Particles>();
+    }
+
     private void BindInput(Container container)
     {
         if (cam is not null) container.BindInstance<IScreenSpaceConversion>(new ScreenSpaceConversion(cam));
@@ -145,12 +174,28 @@ public sealed class GameInstaller
         ]));
     }
 
+    // The switches, then the analytics facade over the publisher SDK's local play log: in the save folder,
+    // or in memory for a scene without one.
+    private void BindPlayerServices(Container container)
+    {
+        container.BindSingleEager<IPlayerSetting, PlayerSetting>();
+        var playLog = new LocalPlayLog(_saveDirectory, _scene.Time, new AnalyticsLogLine(line => Log(line)));
+        container.BindInstance(playLog);
+        container.BindInstance<IOrrinPublisher>(playLog);
+        container.BindTickable(playLog);
+        container.BindInstance<IAnalyticsLog>(new AnalyticsLogLine(Info));
+        container.BindInstance<IAnalytics>(new OrrinSdk(playLog));
+    }
+
     private void CreateControllers(Container container)
     {
         container.AddController<LevelLoaderController>();
+        container.AddController<PlayerSettingController>();
         // World taps cast from the camera; a scene without one has nothing to tap.
         if (cam is not null) container.AddController<InputController>();
         container.AddController<WinController>();
         container.AddController<FailController>();
+        container.AddController<PlayLogContext>();
+        container.AddController<StatusSoundController>();
     }
 }

@@ -26,7 +26,8 @@ public static class GameScene
     /// The list an earlier session of this process left, if any: it is reset before the scene is built, and
     /// the new session owns it from then on.
     /// </param>
-    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null)
+    /// <param name="info">where lines for the log file alone go (the analytics SDK's start-up)</param>
+    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null, Action<string>? info = null)
     {
         clearList ??= new ClearList();
         clearList.ReloadScriptDomainReset();
@@ -44,12 +45,15 @@ public static class GameScene
         roots.Controllers.AddComponent<Economy.HammerRefillController>();
         roots.Controllers.AddComponent<Economy.LifeController>();
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
+        new SceneObject("OrrinSdk", roots.Controllers).AddComponent<SDK.Services.Analytics.OrrinSdkInit>();
+        AddButtonSounds(roots.Canvas);
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir)
         {
             cam = roots.Camera.GetComponent<Engine.Cameras.Camera>(),
             ClearList = clearList,
+            Info = info ?? (static _ => { }),
         };
         installer.InstallBindings(container);
         var injector = container.Build(scene);
@@ -57,6 +61,16 @@ public static class GameScene
 
         foreach (var root in roots.All) root.SetActive(true);
         return new GameSession(scene, container, injector, settings, roots, screens, clearList, installer._documentDb);
+    }
+
+    // Every button of the screens answers a touch with the same short sound.
+    private static void AddButtonSounds(SceneObject canvas)
+    {
+        var buttons = new List<Component>();
+        buttons.AddRange(canvas.GetComponentsInChildren<SDK.UI.UIBetterButton>(includeInactive: true));
+        buttons.AddRange(canvas.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true));
+        foreach (var button in buttons)
+            if (button.GetComponent<SDK.Services.ButtonSound>() is null) button.SceneObject.AddComponent<SDK.Services.ButtonSound>();
     }
 
     private static GameSceneRoots BuildRoots(Scene scene) => new(

@@ -51,6 +51,8 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Statistics.Dispose();
+        // The play log's last lines (the level that just ended) go out before the save folder is let go.
+        (Container.Provider!.GetService(typeof(SDK.Services.Analytics.LocalPlayLog)) as IDisposable)?.Dispose();
         _store?.Dispose();
     }
 

@@ -5,6 +5,9 @@ using Brenvik.SDK.Persistence;
 using R3;
 using Brenvik.Game.Core.Messages;
 using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Services;
+using Brenvik.SDK.Services.Analytics;
 
 namespace Brenvik.Game.Level;
 
@@ -27,9 +30,11 @@ public sealed class LevelSignalController : Component
     public int RestartCount => _restartCount;
     public int FailCount => _failCount;
 
-    public void Construct(ISignal signal, IDocumentDB documentDB)
+    public void Construct(ISignal signal, IVibration vibration, IAnalytics analytics, IDocumentDB documentDB)
     {
+        vibration.PresetLightButton();
         _daoWorld = SaveKeys.WorldCounter(documentDB);
+        new LevelProgressionReport(signal, analytics, _daoWorld).AddTo(this);
         _levelSignal = signal.GetDispatcher<LevelSignal>();
         _level = signal.GetDispatcher<SDK.Level.Level>();
         _world = signal.GetDispatcher<WorldData>();

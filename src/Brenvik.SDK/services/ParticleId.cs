@@ -1,0 +1,7 @@
+namespace Brenvik.SDK.Services;
+
+public enum ParticleId
+{
+    None = 0,
+    BallExplosion = 1,
+}

@@ -1,0 +1,6 @@
+namespace Brenvik.SDK.Services.Ads;
+
+public interface IAdBanner
+{
+    void SetBannerVisibility(bool visible);
+}

@@ -1,0 +1,7 @@
+namespace Brenvik.SDK.Services.Ads;
+
+public interface IDelayInit
+{
+    void Register(Action callback);
+    void Init();
+}

@@ -1,0 +1,7 @@
+namespace Brenvik.SDK.Services.Analytics;
+
+public enum AdAction
+{
+    Show = 0,
+    FailedShow = 1,
+}

@@ -1,0 +1,6 @@
+namespace Brenvik.SDK.Services.Analytics;
+
+public interface IOrrinReadyListener
+{
+    void OnHalcyraOrrinReady();
+}

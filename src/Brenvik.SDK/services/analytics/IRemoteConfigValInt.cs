@@ -1,0 +1,6 @@
+namespace Brenvik.SDK.Services.Analytics;
+
+public interface IRemoteConfigValInt : IRemoteConfigVal
+{
+    int Value { get; }
+}

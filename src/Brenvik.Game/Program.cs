@@ -54,7 +54,7 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameScene.Boot(scene, contentDir, saveDir);
+            session = GameScene.Boot(scene, contentDir, saveDir, language: options.Language, ownsThreadCulture: true);
         }
         catch (ContentException e)
         {

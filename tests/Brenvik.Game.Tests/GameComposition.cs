@@ -6,6 +6,8 @@ using Brenvik.SDK.Core.Bus;
 using Brenvik.Game.Tests.Level;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
+using Brenvik.SDK.Services;
+using Brenvik.Game.Level.Content;
 
 namespace Brenvik.Game.Tests;
 
@@ -16,11 +18,14 @@ namespace Brenvik.Game.Tests;
 /// </summary>
 internal sealed class GameComposition
 {
-    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null)
+    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null, string language = "en")
     {
         Store = store ?? new MemoryDocumentDB();
         Container = new Container();
-        new GameInstaller(scene, settings ?? Settings.Load(ContentFolder.Source), Store).InstallBindings(Container);
+        new GameInstaller(scene, settings ?? Settings.Load(ContentFolder.Source), Store)
+        {
+            Localisation = new Localisation(ContentLoader.LoadTermTables(ContentFolder.Source), language),
+        }.InstallBindings(Container);
         Injector = Container.Build(scene);
         Signal = Get<ISignal>();
     }

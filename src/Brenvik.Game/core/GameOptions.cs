@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brenvik.Game.Core.Terms;
 using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
@@ -25,6 +26,7 @@ public sealed record GameOptions
           --report           print one JSON line with the run's figures at exit
           --autoplay         let the bot play: it presses play, collects the reward and plays again
           --gizmos           start with the debug drawing on (F1 toggles it in the window)
+          --lang en|de       language of the texts (default: the system's, English when it has none)
         """;
 
     public bool Help { get; init; }
@@ -37,6 +39,9 @@ public sealed record GameOptions
     public bool Report { get; init; }
     public bool Autoplay { get; init; }
     public bool Gizmos { get; init; }
+
+    /// <summary>The language asked for; null follows the system's.</summary>
+    public string? Language { get; init; }
 
     /// <summary>Frames to run: the given count, the headless default, or null (until the window closes).</summary>
     public int? FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -66,6 +71,7 @@ public sealed record GameOptions
                 case "--frames": o = o with { Frames = ParseFrames(Value(args, ref i, arg, inline)) }; break;
                 case "--save-dir": o = o with { SaveDir = SaveFolder(NonEmpty(Value(args, ref i, arg, inline), arg)) }; break;
                 case "--screenshot": o = o with { Screenshot = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
+                case "--lang": o = o with { Language = ParseLanguage(Value(args, ref i, arg, inline)) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value(args, ref i, arg, inline));
                     o = o with { Width = w, Height = h };
@@ -123,6 +129,11 @@ public sealed record GameOptions
             throw new ArgumentException($"--frames expects a positive whole number, not \"{s}\"");
         return n;
     }
+
+    private static string ParseLanguage(string s) =>
+        Array.IndexOf(GameTerms.Languages, s) >= 0
+            ? s
+            : throw new ArgumentException($"--lang expects one of {string.Join(", ", GameTerms.Languages)}, not \"{s}\"");
 
     private static (int, int) ParseSize(string s)
     {

@@ -6,6 +6,8 @@ using Brenvik.Game.Road;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.Level.Content;
+using Brenvik.Game.Core.Terms;
+using Brenvik.SDK.Services;
 
 namespace Brenvik.Game.Core;
 
@@ -26,13 +28,20 @@ public static class GameScene
     /// The list an earlier session of this process left, if any: it is reset before the scene is built, and
     /// the new session owns it from then on.
     /// </param>
-    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null)
+    /// <param name="language">The language asked for; null follows the system's locale.</param>
+    /// <param name="ownsThreadCulture">The game's own run: numbers on this thread follow the language's culture.</param>
+    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null,
+        string? language = null, bool ownsThreadCulture = false)
     {
         clearList ??= new ClearList();
         clearList.ReloadScriptDomainReset();
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
-        LevelControllers.AddTo(roots.Controllers, ContentLoader.Load(contentDir).WorldList);
+        var content = ContentLoader.Load(contentDir);
+        var chosen = LanguageChoice.Resolve(language, GameTerms.Languages, GameTerms.Fallback,
+            Environment.GetEnvironmentVariable, System.Globalization.CultureInfo.CurrentUICulture);
+        var localisation = new Localisation(content.TermTables, chosen, ownsThreadCulture);
+        LevelControllers.AddTo(roots.Controllers, content.WorldList);
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
         var screens = Screens.GameScreens.Build(roots.Canvas);
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
@@ -43,6 +52,7 @@ public static class GameScene
         {
             cam = roots.Camera.GetComponent<Engine.Cameras.Camera>(),
             ClearList = clearList,
+            Localisation = localisation,
         };
         installer.InstallBindings(container);
         var injector = container.Build(scene);

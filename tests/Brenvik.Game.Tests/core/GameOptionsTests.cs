@@ -16,6 +16,7 @@ public class GameOptionsTests
         { "--save-dir /tmp/b --autoplay", new GameOptions { SaveDir = "/tmp/b", Autoplay = true } },
         { "--gizmos --frames=5", new GameOptions { Gizmos = true, Frames = 5 } },
         { "--screenshot out/shot.png --frames 120", new GameOptions { Screenshot = "out/shot.png", Frames = 120 } },
+        { "--lang de", new GameOptions { Language = "de" } },
     };
 
     [Theory]
@@ -41,6 +42,7 @@ public class GameOptionsTests
     [InlineData("--report=yes", "--report takes no value")]
     [InlineData("--frames 5 --frames 6", "--frames given twice")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--lang fr", "--lang expects one of en, de, not \"fr\"")]
     public void Bad_command_lines_fail_with_a_message(string line, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(Split(line)));

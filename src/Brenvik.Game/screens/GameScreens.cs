@@ -109,9 +109,10 @@ public sealed class GameScreens
         var pulse = Stretch(playArea, "Pulse");
         Pulse(pulse);
         var (play, content) = Button(pulse, "PlayButton", ButtonProfile, GameSprites.GreenButton, Centre, Vector2.Zero, new Vector2(640f, 220f));
-        Icon(content, "Icon", Sprites.Play, Centre, new Vector2(-150f, 0f), 96f);
-        var playLabel = Node(content, "Label", Centre, new Vector2(50f, 0f), new Vector2(360f, 150f));
-        Term(playLabel, GameTerms.Play, 104f, GamePalette.TextLight);
+        // Room for the longer German label beside the icon.
+        Icon(content, "Icon", Sprites.Play, Centre, new Vector2(-215f, 0f), 96f);
+        var playLabel = Node(content, "Label", Centre, new Vector2(50f, 0f), new Vector2(420f, 150f));
+        Term(playLabel, GameTerms.Play, 96f, GamePalette.TextLight);
         play.AddComponent(new GameStatusButtonDispatcher { message = GameStatus.Running });
         PlayButton = play.GetComponent<UIBetterButton>()!;
     }

@@ -23,19 +23,9 @@ internal sealed unsafe class FontSet : IFontMetrics
 
     public float LineHeight => 1.2f;
 
-    /// <summary>ASCII, Latin-1, Latin Extended-A and the few symbols the texts use.</summary>
-    internal static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++) list.Add(c);
-        for (var c = 160; c <= 0x17F; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
-        return list.ToArray();
-    }
-
     public void Load()
     {
-        var codepoints = Codepoints();
+        var codepoints = FontCodepoints.All.ToArray();
         (_regular, _ownRegular) = LoadOne(RegularPath, codepoints);
         // Bold only with the regular file, so a missing bold falls back to the same face.
         (_bold, _ownBold) = _ownRegular ? LoadOne(BoldPath, codepoints) : (_regular, false);

@@ -19,6 +19,13 @@ public sealed partial class RaylibHost
     private Shader _spriteShader;
     private Material _meshMaterial;
     private Material _pathMaterial;
+    private Shader _arcShader;
+    private Material _arcMaterial;
+    private int _locArcUvRect;
+    // Uniform location of each material property id in the arc shader, found on first use.
+    private readonly Dictionary<int, int> _arcLocations = new();
+    private static readonly int ArcColorId = SpriteMaterial.PropertyToId("_Color");
+    private static readonly int ArcDegreesId = SpriteMaterial.PropertyToId("_Arc2");
     private Material _spriteMaterial;
     private Texture2D _particleTexture;
     private Texture2D _whiteTexture;
@@ -41,7 +48,8 @@ public sealed partial class RaylibHost
         _meshShader = Rl.LoadShaderFromMemory(Shaders.InstancedVertex, Shaders.ColorFragment);
         _pathShader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.ClipFragment);
         _spriteShader = Rl.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.SpriteFragment);
-        if (!Rl.IsShaderValid(_meshShader) || !Rl.IsShaderValid(_pathShader) || !Rl.IsShaderValid(_spriteShader))
+        _arcShader = Rl.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.RadialArcFragment);
+        if (!Rl.IsShaderValid(_meshShader) || !Rl.IsShaderValid(_pathShader) || !Rl.IsShaderValid(_spriteShader) || !Rl.IsShaderValid(_arcShader))
             throw new InvalidOperationException("scene shaders failed to compile");
         // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
         _meshShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_meshShader, "instanceTransform");
@@ -58,6 +66,9 @@ public sealed partial class RaylibHost
         _pathMaterial.Shader = _pathShader;
         _spriteMaterial = Rl.LoadMaterialDefault();
         _spriteMaterial.Shader = _spriteShader;
+        _locArcUvRect = Rl.GetShaderLocation(_arcShader, "uvRect");
+        _arcMaterial = Rl.LoadMaterialDefault();
+        _arcMaterial.Shader = _arcShader;
 
         // A soft round dot for particles, and plain white for sprites without an atlas.
         var dot = Rl.GenImageGradientRadial(32, 32, 0.3f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
@@ -76,7 +87,7 @@ public sealed partial class RaylibHost
         Rl.UnloadTexture(_particleTexture);
         Rl.UnloadTexture(_whiteTexture);
         // The materials' shaders are ours; detach them so unloading a material leaves them to us.
-        foreach (var (material, shader) in new[] { (_meshMaterial, _meshShader), (_pathMaterial, _pathShader), (_spriteMaterial, _spriteShader) })
+        foreach (var (material, shader) in new[] { (_meshMaterial, _meshShader), (_pathMaterial, _pathShader), (_spriteMaterial, _spriteShader), (_arcMaterial, _arcShader) })
         {
             Rl.UnloadShader(shader);
             Rl.MemFree(material.Maps);
@@ -259,6 +270,11 @@ public sealed partial class RaylibHost
             {
                 model = Matrix4x4.CreateScale(size) * s.Transform.LocalToWorld;
             }
+            if (s.SharedMaterial is { Shader: SpriteMaterial.RadialArcShader } arc)
+            {
+                DrawArcSprite(quad, arc, texture, rect, s.Color, model);
+                continue;
+            }
             Rl.SetShaderValue(_spriteShader, _locUvRect, rect, ShaderUniformDataType.Vec4);
             Rl.SetShaderValue(_spriteShader, _locFillAmount, s.FillAmount, ShaderUniformDataType.Float);
             Rl.SetShaderValue(_spriteShader, _locFillOrigin, s.FillOriginDegrees / 360f, ShaderUniformDataType.Float);
@@ -268,6 +284,35 @@ public sealed partial class RaylibHost
             Rl.DrawMesh(quad, _spriteMaterial, model.ToRaylib());
             SceneDrawCalls++;
         }
+    }
+
+    private unsafe void DrawArcSprite(Raylib_cs.Mesh quad, SpriteMaterial material, Texture2D texture, Vector4 rect, Rendering.Color color, Matrix4x4 model)
+    {
+        Rl.SetShaderValue(_arcShader, _locArcUvRect, rect, ShaderUniformDataType.Vec4);
+        // A colour the material does not set draws untinted; an arc it does not set draws whole.
+        Rl.SetShaderValue(_arcShader, ArcLocation(ArcColorId), Vector4.One, ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(_arcShader, ArcLocation(ArcDegreesId), 360f, ShaderUniformDataType.Float);
+        for (var p = 0; p < material.PropertyCount; p++)
+        {
+            var prop = material.PropertyAt(p);
+            var loc = ArcLocation(prop.Id);
+            if (loc < 0) continue;
+            if (prop.IsColor) Rl.SetShaderValue(_arcShader, loc, prop.Color.ToVector4(), ShaderUniformDataType.Vec4);
+            else Rl.SetShaderValue(_arcShader, loc, prop.Float, ShaderUniformDataType.Float);
+        }
+        _arcMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _arcMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        Rl.DrawMesh(quad, _arcMaterial, model.ToRaylib());
+    }
+
+    private int ArcLocation(int id)
+    {
+        if (!_arcLocations.TryGetValue(id, out var loc))
+        {
+            loc = Rl.GetShaderLocation(_arcShader, SpriteMaterial.PropertyName(id));
+            _arcLocations.Add(id, loc);
+        }
+        return loc;
     }
 
     private void DrawParticles(Matrix4x4 view)

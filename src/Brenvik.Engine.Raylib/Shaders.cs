@@ -129,4 +129,28 @@ internal static class Shaders
             finalColor = c;
         }
         """;
+
+    // The radial arc of SpriteMaterial.RadialArcShader: texels within _Arc2 degrees clockwise from the
+    // top survive, tinted by _Color. Uniform names are the material's property names.
+    public const string RadialArcFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 uvRect;
+        uniform float _Arc2;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 local = vec2(fragTexCoord.x - 0.5, 0.5 - fragTexCoord.y);
+            float degrees = atan(local.x, local.y) * 57.2957795;
+            if (degrees < 0.0) degrees += 360.0;
+            if (degrees > _Arc2) discard;
+            vec4 c = texture(texture0, uvRect.xy + fragTexCoord * uvRect.zw) * colDiffuse * fragColor * _Color;
+            if (c.a < 0.01) discard;
+            finalColor = c;
+        }
+        """;
 }

@@ -61,7 +61,7 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info);
+            session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true);
         }
         catch (ContentException e)
         {

@@ -6,6 +6,8 @@ using Brenvik.SDK.Core.Bus;
 using Brenvik.Game.Tests.Level;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Persistence;
+using Brenvik.SDK.Services;
+using Brenvik.Game.Level.Content;
 
 namespace Brenvik.Game.Tests;
 
@@ -17,11 +19,15 @@ namespace Brenvik.Game.Tests;
 internal sealed class GameComposition
 {
     /// <param name="camera">The scene camera; without one the screen-space conversion is not bound.</param>
-    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null, Engine.Cameras.Camera? camera = null)
+    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null, Engine.Cameras.Camera? camera = null, string language = "en")
     {
         Store = store ?? new MemoryDocumentDB();
         Container = new Container();
-        new GameInstaller(scene, settings ?? Settings.Load(ContentFolder.Source), Store) { cam = camera }.InstallBindings(Container);
+        new GameInstaller(scene, settings ?? Settings.Load(ContentFolder.Source), Store)
+        {
+            cam = camera,
+            Localisation = new Localisation(ContentLoader.LoadTermTables(ContentFolder.Source), language),
+        }.InstallBindings(Container);
         Injector = Container.Build(scene);
         Signal = Get<ISignal>();
     }

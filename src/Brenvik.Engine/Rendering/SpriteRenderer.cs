@@ -19,6 +19,9 @@ public sealed class SpriteRenderer : Component
     public Vector2 Size { get; set; } = Vector2.One;
 
     public bool Billboard { get; set; } = true;
+
+    /// <summary>The shader and its values; null draws with the plain sprite shader and the fill below.</summary>
+    public SpriteMaterial? SharedMaterial { get; set; }
     public bool Visible { get; set; } = true;
 
     public float FillAmount

@@ -10,11 +10,11 @@ using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Input;
 using Brenvik.SDK.Persistence;
+using Brenvik.SDK.Services;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.SDK.Core.Bus;
 using Brenvik.SDK.Core.Factories;
 using Brenvik.Game.Services;
-using Brenvik.SDK.Services;
 using Brenvik.SDK.Services.Analytics;
 
 namespace Brenvik.Game.Core;
@@ -69,6 +69,9 @@ public sealed class GameInstaller
     /// <summary>The session's list of objects to clear at the next reload; the input services go on it.</summary>
     public ClearList ClearList { get; init; } = new();
 
+    /// <summary>The term tables and the current language; the screens' texts need it, scenes without screens may leave it out.</summary>
+    public ILocalisation? Localisation { get; init; }
+
     /// <summary>The document store bound by <see cref="InstallBindings"/>.</summary>
     public IDocumentDB? Store { get; private set; }
 
@@ -98,6 +101,7 @@ public sealed class GameInstaller
         if (cam is not null) container.BindInstance(cam);
         container.BindInstance(settings);
         container.BindInstance(soundSettings);
+        if (Localisation is not null) container.BindInstance(Localisation);
     }
 
     private void BindDocumentStore(Container container)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brenvik.Game.Core.Terms;
 using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
@@ -27,6 +28,7 @@ public sealed record GameOptions
           --gizmos           start with the debug drawing on (F1 toggles it in the window)
           --fps N            frame rate of the window, vsync off (0: as fast as it can draw; default: 60 with vsync)
           --antialias MODE   auto (MSAA on a GPU, none on a software renderer; the default), msaa or off
+          --lang en|de       language of the texts (default: the system's, English when it has none)
         """;
 
     public bool Help { get; init; }
@@ -45,6 +47,8 @@ public sealed record GameOptions
 
     /// <summary>--antialias: null for auto, true for MSAA, false for none.</summary>
     public bool? Antialias { get; init; }
+    /// <summary>The language asked for; null follows the system's.</summary>
+    public string? Language { get; init; }
 
     /// <summary>Frames to run: the given count, the headless default, or null (until the window closes).</summary>
     public int? FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -76,6 +80,7 @@ public sealed record GameOptions
                 case "--screenshot": o = o with { Screenshot = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
                 case "--fps": o = o with { Fps = ParseFps(Value(args, ref i, arg, inline)) }; break;
                 case "--antialias": o = o with { Antialias = ParseAntialias(Value(args, ref i, arg, inline)) }; break;
+                case "--lang": o = o with { Language = ParseLanguage(Value(args, ref i, arg, inline)) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value(args, ref i, arg, inline));
                     o = o with { Width = w, Height = h };
@@ -150,6 +155,10 @@ public sealed record GameOptions
         "off" => false,
         _ => throw new ArgumentException($"--antialias expects auto, msaa or off, not \"{s}\""),
     };
+    private static string ParseLanguage(string s) =>
+        Array.IndexOf(GameTerms.Languages, s) >= 0
+            ? s
+            : throw new ArgumentException($"--lang expects one of {string.Join(", ", GameTerms.Languages)}, not \"{s}\"");
 
     private static (int, int) ParseSize(string s)
     {

@@ -6,6 +6,8 @@ using Brenvik.Game.Road;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.Level.Content;
+using Brenvik.Game.Core.Terms;
+using Brenvik.SDK.Services;
 
 namespace Brenvik.Game.Core;
 
@@ -27,7 +29,10 @@ public static class GameScene
     /// the new session owns it from then on.
     /// </param>
     /// <param name="info">where lines for the log file alone go (the analytics SDK's start-up)</param>
-    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null, Action<string>? info = null)
+    /// <param name="language">The language asked for; null follows the system's locale.</param>
+    /// <param name="ownsThreadCulture">The game's own run: numbers on this thread follow the language's culture.</param>
+    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null,
+        Action<string>? info = null, string? language = null, bool ownsThreadCulture = false)
     {
         clearList ??= new ClearList();
         clearList.ReloadScriptDomainReset();
@@ -36,6 +41,9 @@ public static class GameScene
         var content = ContentLoader.Load(contentDir);
         // Processing listens before the level controller builds the first world, so it sees that world prepared.
         Economy.EconomyControllers.AddTo(roots.Controllers);
+        var chosen = LanguageChoice.Resolve(language, GameTerms.Languages, GameTerms.Fallback,
+            Environment.GetEnvironmentVariable, System.Globalization.CultureInfo.CurrentUICulture);
+        var localisation = new Localisation(content.TermTables, chosen, ownsThreadCulture);
         LevelControllers.AddTo(roots.Controllers, content.WorldList);
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
         var screens = Screens.GameScreens.Build(roots.Canvas);
@@ -54,6 +62,7 @@ public static class GameScene
             cam = roots.Camera.GetComponent<Engine.Cameras.Camera>(),
             ClearList = clearList,
             Info = info ?? (static _ => { }),
+            Localisation = localisation,
         };
         installer.InstallBindings(container);
         var injector = container.Build(scene);

@@ -7,6 +7,8 @@ using Brenvik.SDK.Economy;
 using Brenvik.SDK.UI;
 using static Brenvik.Game.Screens.ScreenKit;
 using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Terms;
+using Brenvik.Game.Level;
 
 namespace Brenvik.Game.Screens;
 
@@ -51,6 +53,15 @@ public sealed class GameScreens
     public Text RewardValue { get; private set; } = null!;
     public UIBetterButton CollectButton { get; private set; } = null!;
 
+    /// <summary>The fly-to effects, over every panel: coins from a site or from the end panel to the wallet counter.</summary>
+    public UIItemExplosionManager ItemExplosions { get; private set; } = null!;
+
+    /// <summary>
+    /// Where the coins land: the wallet counter's icon at rest. A fixed point of the canvas, because the
+    /// counter itself slides away with its panel just when the end-of-level coins set off.
+    /// </summary>
+    public SceneObject WalletTarget { get; private set; } = null!;
+
     /// <summary>
     /// Makes <paramref name="canvasRoot"/> the UI canvas (portrait 1080 x 1920 reference, with an event
     /// system and the game's painted atlas) and builds the screens under it.
@@ -69,6 +80,7 @@ public sealed class GameScreens
         screens.BuildMain(canvasRoot);
         screens.BuildBattle(canvasRoot);
         screens.BuildEnd(canvasRoot);
+        screens.BuildEffects(canvasRoot);
         return screens;
     }
 
@@ -84,15 +96,15 @@ public sealed class GameScreens
         Picture(ribbon, Sprites.Ribbon, sliced: true);
         var labelArea = Stretch(ribbon, "Label");
         labelArea.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 8f);
-        LevelLabel = Label(labelArea, "LEVEL 1", 72f, GamePalette.TextLight);
-        root.AddComponent(new LevelTextRenderer { text = LevelLabel, visibilityTarget = ribbon });
+        LevelLabel = Label(labelArea, "", 72f, GamePalette.TextLight);
+        LevelLabel.SceneObject.AddComponent(new UILevelRenderer { visibilityTarget = ribbon });
 
         var coins = Node(root, "CoinCounter", TopRight, TopRight, new Vector2(-40f, -50f), new Vector2(300f, 96f));
         CoinCounter = Counter(coins, Sprites, Sprites.Coin, "0");
         SlideFrom(coins, new Vector2(0f, 1f));
 
         var hint = Node(root, "Hint", Bottom, new Vector2(0f, 700f), new Vector2(900f, 80f));
-        Label(hint, "Build checkpoints. Keep the traffic moving!", 44f, GamePalette.TextLight, bold: false);
+        Term(hint, GameTerms.Hint, 44f, GamePalette.TextLight, bold: false);
         hint.AddComponent<CanvasGroup>();
         hint.AddComponent<UIPanelChildAlpha>();
 
@@ -101,9 +113,10 @@ public sealed class GameScreens
         var pulse = Stretch(playArea, "Pulse");
         Pulse(pulse);
         var (play, content) = Button(pulse, "PlayButton", ButtonProfile, GameSprites.GreenButton, Centre, Vector2.Zero, new Vector2(640f, 220f));
-        Icon(content, "Icon", Sprites.Play, Centre, new Vector2(-150f, 0f), 96f);
-        var playLabel = Node(content, "Label", Centre, new Vector2(50f, 0f), new Vector2(360f, 150f));
-        Label(playLabel, "PLAY", 104f, GamePalette.TextLight);
+        // Room for the longer German label beside the icon.
+        Icon(content, "Icon", Sprites.Play, Centre, new Vector2(-215f, 0f), 96f);
+        var playLabel = Node(content, "Label", Centre, new Vector2(50f, 0f), new Vector2(420f, 150f));
+        Term(playLabel, GameTerms.Play, 96f, GamePalette.TextLight);
         play.AddComponent(new GameStatusButtonDispatcher { message = GameStatus.Running });
         PlayButton = play.GetComponent<UIBetterButton>()!;
     }
@@ -172,7 +185,7 @@ public sealed class GameScreens
         Pulse(coin, amount: 0.07f, period: 1.6f);
 
         var caption = Node(card, "Caption", Centre, new Vector2(0f, -60f), new Vector2(700f, 70f));
-        Label(caption, "REWARD", 52f, GamePalette.InkSoft, shadow: false);
+        Term(caption, GameTerms.Reward, 52f, GamePalette.InkSoft, shadow: false);
         var amount = Node(card, "Reward", Centre, new Vector2(0f, -150f), new Vector2(700f, 120f));
         RewardValue = Label(amount, "0", 112f, GamePalette.GoldDark, shadow: false);
 
@@ -181,15 +194,41 @@ public sealed class GameScreens
         Picture(ribbon, Sprites.Ribbon, sliced: true);
         var titleArea = Stretch(ribbon, "Title");
         titleArea.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 8f);
-        EndTitle = Label(titleArea, "LEVEL COMPLETE!", 68f, GamePalette.TextLight);
+        EndTitle = Label(titleArea, "", 68f, GamePalette.TextLight);
         root.AddComponent(new GameStatusTitleRenderer { text = EndTitle });
 
         var collectArea = Node(card, "CollectArea", Bottom, new Vector2(0f, 70f), new Vector2(560f, 200f));
         var pulse = Stretch(collectArea, "Pulse");
         Pulse(pulse, amount: 0.04f);
         var (collect, content) = Button(pulse, "CollectButton", ButtonProfile, GameSprites.OrangeButton, Centre, Vector2.Zero, new Vector2(560f, 200f));
-        Label(content, "COLLECT", 92f, GamePalette.TextLight);
+        Term(content, GameTerms.Collect, 92f, GamePalette.TextLight);
         collect.AddComponent(new FlowMessageButtonDispatcher { message = FlowMessage.RestFetchReward });
         CollectButton = collect.GetComponent<UIBetterButton>()!;
+    }
+
+    private void BuildEffects(SceneObject canvas)
+    {
+        // It sits on the end panel's coin, where the end-of-level burst starts; a site's coins name their own start.
+        var o = Node(canvas, "ItemExplosions", Centre, new Vector2(0f, 190f), new Vector2(10f, 10f));
+        var coin = new FlyingIconTemplate("FlyingCoin", Sprites.Coin, 96f);
+        // The counter's icon centre: 40 + 300 - (20 + 124 / 2) in from the right, 50 + 96 / 2 - 4 down.
+        WalletTarget = Node(canvas, "WalletTarget", TopRight, Centre, new Vector2(-258f, -94f), new Vector2(10f, 10f));
+        var target = WalletTarget.Transform;
+        ItemExplosions = o.AddComponent(new UIItemExplosionManager
+        {
+            config =
+            [
+                new UIItemExplosionManager.Config
+                {
+                    type = UIItemExplosionType.Coins, quantity = 15, icon = coin, defaultTarget = target,
+                    scale = new Vector2(0.9f, 0.55f), maxRadius = 30f, duration = 0.9f, pause = 0.15f,
+                },
+                new UIItemExplosionManager.Config
+                {
+                    type = UIItemExplosionType.CoinsEnd, quantity = 12, icon = coin, defaultTarget = target,
+                    scale = new Vector2(1.2f, 0.55f), maxRadius = 90f, duration = 1.2f, pause = 0.3f,
+                },
+            ],
+        });
     }
 }

@@ -81,6 +81,15 @@ internal static class ScreenKit
         return front;
     }
 
+    /// <summary>A <see cref="Label"/> that shows the translation of <paramref name="term"/> in the current language.</summary>
+    public static Text Term(SceneObject o, string term, float size, Color color, bool bold = true, bool shadow = true,
+        Alignment alignment = Alignment.MiddleCenter)
+    {
+        var text = Label(o, term, size, color, bold, shadow, alignment);
+        text.SceneObject.AddComponent(new LocalisedText { term = term });
+        return text;
+    }
+
     private static void Style(Text text, string value, float size, Color color, bool bold, Alignment alignment)
     {
         text.Value = value;

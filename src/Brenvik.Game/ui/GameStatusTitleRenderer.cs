@@ -1,20 +1,42 @@
-using Brenvik.SDK.UI;
+using Brenvik.Engine;
+using Brenvik.Engine.UI;
 using Brenvik.Game.Core.Messages;
+using Brenvik.Game.Core.Terms;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Services;
+using R3;
 
 namespace Brenvik.Game.UI;
 
-/// <summary>The end panel serves both outcomes; its title says which one it was.</summary>
-public sealed class GameStatusTitleRenderer : AbstractSignalTextRenderer<GameStatus>
+/// <summary>The end panel serves both outcomes; its title says which one it was, in the current language.</summary>
+public sealed class GameStatusTitleRenderer : Component
 {
-    public string winTitle = "LEVEL COMPLETE!";
-    public string failTitle = "TRAFFIC JAM!";
+    public Text? text;
+    public string winTitle = GameTerms.LevelComplete;
+    public string failTitle = GameTerms.TrafficJam;
 
-    protected override bool IsVisible(GameStatus data) => true;
+    private ILocalisation _localisation = null!;
+    private GameStatus _status;
 
-    protected override string BuildText(GameStatus data) => data switch
+    public void Construct(ISignal signal, ILocalisation localisation)
     {
-        GameStatus.Win => winTitle,
-        GameStatus.Fail => failTitle,
-        _ => text?.Value ?? "",
-    };
+        if (text is null) throw new InvalidOperationException($"{Name}: text is not set");
+        _localisation = localisation;
+        signal.GetObservable<GameStatus>().Subscribe(this, static (s, self) => self.RxSync(s)).AddTo(this);
+        localisation.LanguageChanged.Subscribe(this, static (_, self) => self.RxSync(self._status)).AddTo(this);
+    }
+
+    private void RxSync(GameStatus status)
+    {
+        // The panel keeps the last outcome's title while it slides away after the next start.
+        if (status is GameStatus.Win or GameStatus.Fail) _status = status;
+        var term = _status switch
+        {
+            GameStatus.Win => winTitle,
+            GameStatus.Fail => failTitle,
+            _ => null,
+        };
+        if (term is not null) text!.Value = _localisation.Translate(term);
+    }
 }

@@ -6,8 +6,9 @@ using Brenvik.SDK.Core;
 namespace Brenvik.SDK.UI;
 
 /// <summary>
-/// Shows a progression's fraction as an image's fill amount (or what is left of it, <see cref="reverse"/>),
-/// with an optional object shown when the progression is done.
+/// A progression as the fill amount of an image, with an optional object shown when full (or, with
+/// <see cref="reverseOnFull"/>, while not full). An animated change moves the fill and switches that
+/// object only when the animation ends.
 /// </summary>
 public sealed class FillImageProgressionRenderer : Component, IProgressionRenderer
 {
@@ -15,10 +16,13 @@ public sealed class FillImageProgressionRenderer : Component, IProgressionRender
     public SceneObject? onFull;
     public bool reverse;
     public bool reverseOnFull;
-    public ProgressionAnimationConfig animationConfig;
+    public ProgressionAnimationConfig animationConfig = new(ProgressionAnimation.OnlyBigger, 0.25f);
 
     private Progression _last = new(1, 0);
-    private Tween? _tween;
+    private Progression _target;
+    private ValueTween<float>? _tween;
+    private Action<float>? _step;
+    private Action? _done;
 
     public void SetProgression(Progression p)
     {
@@ -36,8 +40,6 @@ public sealed class FillImageProgressionRenderer : Component, IProgressionRender
         Animate(start, end);
     }
 
-    private Image Image => image ?? throw new InvalidOperationException($"{Name}: image is not set");
-
     private void FullState(Progression q) => onFull?.SetActive(q.Done != reverseOnFull);
 
     private void Sync(Progression q)
@@ -47,17 +49,28 @@ public sealed class FillImageProgressionRenderer : Component, IProgressionRender
         SetFill(q.Percent);
     }
 
-    private void SetFill(float fraction) => Image.FillAmount = reverse ? 1f - fraction : fraction;
+    private void SetFill(float value)
+    {
+        if (image is not null) image.FillAmount = reverse ? 1f - value : value;
+    }
 
     private void Animate(Progression a, Progression b)
     {
         StopTween();
-        // onFull changes only when the animation lands.
-        _tween = Scene.Tweens.To(a.Percent, b.Percent, animationConfig.durationSec, SetFill)
-            .SetEase(Ease.Linear).SetDelay(animationConfig.delaySec).SetLink(SceneObject)
-            .OnComplete(() => Sync(b));
+        _target = b;
+        _step ??= SetFill;
+        _done ??= () =>
+        {
+            _tween = null;
+            Sync(_target);
+        };
+        _tween = Scene.Tweens.To(a.Percent, b.Percent, animationConfig.durationSec, _step)
+            .SetDelay(animationConfig.delaySec)
+            .SetLink(SceneObject)
+            .OnComplete(_done);
     }
 
+    // Stops where it stands: the fill keeps what the last step wrote.
     private void StopTween()
     {
         var t = _tween;

@@ -2,7 +2,7 @@ using Brenvik.SDK.Core;
 
 namespace Brenvik.SDK.UI;
 
-/// <summary>Something that shows a <see cref="Progression"/>: a bar, a fill, a ring, a count.</summary>
+/// <summary>Shows a <see cref="Progression"/>; the gauges drive any of the renderers through this.</summary>
 public interface IProgressionRenderer
 {
     /// <summary>Shows <paramref name="p"/>, animating from the previously shown value where configured.</summary>

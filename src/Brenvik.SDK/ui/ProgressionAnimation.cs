@@ -1,9 +1,11 @@
 namespace Brenvik.SDK.UI;
 
+/// <summary>How a progress renderer moves to a new value; stored in tuning data, so the numbers are fixed.</summary>
 public enum ProgressionAnimation
 {
+    /// <summary>Every change jumps.</summary>
     None = 0,
 
-    /// <summary>Animates only when the new value is above the shown one; a drop shows at once.</summary>
+    /// <summary>A rise animates; a fall jumps.</summary>
     OnlyBigger = 1,
 }

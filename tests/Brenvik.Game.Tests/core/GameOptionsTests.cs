@@ -21,6 +21,7 @@ public class GameOptionsTests
         { "--antialias off", new GameOptions { Antialias = false } },
         { "--antialias=msaa", new GameOptions { Antialias = true } },
         { "--antialias auto", new GameOptions() },
+        { "--lang de", new GameOptions { Language = "de" } },
     };
 
     [Theory]
@@ -53,6 +54,7 @@ public class GameOptionsTests
     [InlineData("--headless --fps 0", "--fps needs a window")]
     [InlineData("--antialias fxaa", "--antialias expects auto, msaa or off")]
     [InlineData("--headless --antialias off", "--antialias needs a window")]
+    [InlineData("--lang fr", "--lang expects one of en, de, not \"fr\"")]
     public void Bad_command_lines_fail_with_a_message(string line, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(Split(line)));

@@ -63,7 +63,7 @@ public sealed class GameScreensTests : IDisposable
     public void Level_label_follows_the_published_level_and_the_coin_is_sprite_three()
     {
         Publish(new LevelRecord(4, 0, 0, 0, false));
-        Assert.Equal("LEVEL 4", _screens.LevelLabel.Value);
+        Assert.Equal("Level 4", _screens.LevelLabel.Value);
         Assert.Equal(GameSprites.CoinIndex, _screens.Sprites.Coin.Index);
         Assert.Same(_screens.Sprites.Atlas, _screens.Canvas.SpriteAtlas);
     }

@@ -11,7 +11,7 @@ public class ServicesInGameTests
     private static GameStatus Status(HeadlessGame game) => game.Bus.GetDispatcher<GameStatus>().Value;
 
     [Fact]
-    public void A_level_played_from_a_fresh_save_sounds_its_buttons_and_its_win_and_leaves_a_start_and_a_win_line()
+    public void A_level_played_idle_from_a_fresh_save_sounds_its_buttons_and_its_loss_and_leaves_a_start_and_a_fail_line()
     {
         var saveDir = Directory.CreateTempSubdirectory("brenvik-services-").FullName;
         try
@@ -25,15 +25,16 @@ public class ServicesInGameTests
                 Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name == "button-touch");
 
                 game.RunWhile(() => Status(game) == GameStatus.Running, 60 * 240);
-                Assert.Equal(GameStatus.Win, Status(game));
-                Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name == "level-won");
+                // Nothing is built, so the queue backs up into the border and the level is lost.
+                Assert.Equal(GameStatus.Fail, Status(game));
+                Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name == "level-lost");
                 // Within the second after the last write: only the exit can take it out.
                 game.Session.Get<IAnalytics>().SendCustom("exit", "check");
             }
 
             var lines = File.ReadAllLines(Path.Combine(saveDir, LocalPlayLog.FileName))
                 .Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            Assert.Equal(["start", "win", "design"], lines.Select(l => l.GetProperty("event").GetString()));
+            Assert.Equal(["start", "fail", "design"], lines.Select(l => l.GetProperty("event").GetString()));
             Assert.Equal("exit:check", lines[2].GetProperty("id").GetString());
             lines.RemoveAt(2);
             Assert.All(lines, l => Assert.Equal(1, l.GetProperty("level").GetInt32()));

@@ -1,4 +1,8 @@
+using System.Globalization;
 using System.Numerics;
+using Brenvik.Engine.UI;
+using Brenvik.Game.Core.Terms;
+using Brenvik.SDK.Services;
 using System.Text.RegularExpressions;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Road;
@@ -22,6 +26,7 @@ public static partial class ContentLoader
     public const string ChunksFolder = "traffic/chunks";
     public const string SequencesFolder = "traffic/sequences";
     public const string VehiclesFolder = "traffic/vehicles";
+    public const string TermsFolder = "loc";
     public const string RegenHint = "run 'Brenvik.Game regen-sequences' after editing chunks";
 
     // The graph finds the start and end nodes on road ends within this squared distance.
@@ -94,8 +99,11 @@ public static partial class ContentLoader
         var first = ResolveWorlds(listCheck, "$.levels", list.levels, worlds);
         var loop = ResolveWorlds(listCheck, "$.levelsLoop", list.levelsLoop, worlds);
 
+        var termTables = LoadTermTables(directory);
+
         return new GameContent
         {
+            TermTables = termTables,
             Directory = directory,
             WorldList = new WorldListLoop(first, loop),
             Worlds = worlds,
@@ -105,6 +113,65 @@ public static partial class ContentLoader
             SequenceChunks = sequenceChunks,
             Profiles = profiles,
         };
+    }
+
+    /// <summary>
+    /// The term table of every language the game ships, each checked to translate every term of the game
+    /// and every term any other table has, in text the UI font can draw.
+    /// </summary>
+    public static List<TermTable> LoadTermTables(string directory)
+    {
+        var files = new List<(string File, TermTableFile Data)>();
+        foreach (var language in GameTerms.Languages)
+        {
+            var file = $"{TermsFolder}/{language}.json";
+            files.Add((file, Read<TermTableFile>(directory, file)));
+        }
+        foreach (var (name, file) in Files(directory, TermsFolder))
+            if (Array.IndexOf(GameTerms.Languages, name) < 0)
+                throw new ContentException(file, "$", $"no language {name} in the game (it has {string.Join(", ", GameTerms.Languages)})");
+
+        var tables = new List<TermTable>(files.Count);
+        foreach (var (file, data) in files)
+        {
+            var check = new ContentCheck(file);
+            var language = Path.GetFileNameWithoutExtension(file);
+            check.That(data.language == language, "$.language", $"expected \"{language}\", the file's name, found \"{data.language}\"");
+            CultureInfo culture;
+            try { culture = CultureInfo.GetCultureInfo(data.culture, predefinedOnly: true); }
+            catch (CultureNotFoundException) { throw check.Fail("$.culture", $"expected a known culture such as \"de-DE\", found \"{data.culture}\""); }
+            foreach (var term in GameTerms.All)
+                check.That(data.terms.ContainsKey(term), $"$.terms.{term}", $"a translation of term '{term}', missing");
+            foreach (var (otherFile, other) in files)
+                foreach (var term in other.terms.Keys)
+                    check.That(data.terms.ContainsKey(term), $"$.terms.{term}", $"a translation of term '{term}' (which {otherFile} has), missing");
+            foreach (var (term, text) in data.terms)
+            {
+                check.NotEmpty(text, $"$.terms.{term}");
+                var missing = FirstGlyphMissing(text);
+                check.That(missing < 0, $"$.terms.{term}", $"characters the UI font carries, found U+{missing:X4} '{char.ConvertFromUtf32(Math.Max(missing, 0))}'");
+            }
+            tables.Add(new TermTable(language, culture, data.terms));
+        }
+        return tables;
+    }
+
+    /// <summary>The first character of <paramref name="text"/> outside the font's codepoints, or -1; inline sprite tags are icons, not glyphs.</summary>
+    public static int FirstGlyphMissing(string text)
+    {
+        var runs = new List<TextRun>();
+        TextMarkup.Parse(text, runs);
+        foreach (var run in runs)
+        {
+            if (run.IsSprite) continue;
+            for (var i = run.Start; i < run.Start + run.Length; i++)
+            {
+                var cp = char.ConvertToUtf32(text, i);
+                if (char.IsHighSurrogate(text[i])) i++;
+                if (!FontCodepoints.Contains(cp)) return cp;
+            }
+        }
+        return -1;
     }
 
     /// <summary>The *.json files of a folder as (name without extension, path relative to the content folder), in name order.</summary>

@@ -1,5 +1,6 @@
 using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Level.World;
+using Brenvik.SDK.Services;
 
 namespace Brenvik.Game.Level.Content;
 
@@ -15,4 +16,6 @@ public sealed class GameContent
     /// <summary>Chunk file names of each sequence, in play order.</summary>
     public required IReadOnlyDictionary<string, string[]> SequenceChunks { get; init; }
     public required IReadOnlyDictionary<string, SpawnerVehicleProfile> Profiles { get; init; }
+    /// <summary>One per shipped language, in the order of <see cref="Core.Terms.GameTerms.Languages"/>.</summary>
+    public required IReadOnlyList<TermTable> TermTables { get; init; }
 }

@@ -59,6 +59,12 @@ public class ContentLoaderTests
         { "traffic/chunks/meadow-a.json", c => c["seed"] = 5, "traffic/chunks/meadow-a.json: $.entries: the stored entries are not those of the seed, size and configs; run 'Brenvik.Game regen-sequences' after editing chunks" },
         { "traffic/chunks/meadow-a.json", c => c["configs"]![0]!["passenger"] = new JsonArray(3, 1), "traffic/chunks/meadow-a.json: $.configs[0].passenger: expected [smallest, largest], found [3, 1]" },
         { "traffic/chunks/meadow-a.json", c => c["configs"]![0]!["probability"] = 0, "traffic/chunks/meadow-a.json: $.configs: expected at least one configuration with a probability above 0" },
+        { "loc/de.json", t => t["terms"]!.AsObject().Remove("max"), "loc/de.json: $.terms.max: a translation of term 'max', missing" },
+        { "loc/en.json", t => t["terms"]!["bonus"] = "Bonus", "loc/de.json: $.terms.bonus: a translation of term 'bonus' (which loc/en.json has), missing" },
+        { "loc/de.json", t => t["terms"]!["play"] = "\u65E5", "loc/de.json: $.terms.play: characters the UI font carries, found U+65E5 '\u65E5'" },
+        { "loc/de.json", t => t["terms"]!["hint"] = "", "loc/de.json: $.terms.hint: expected a non-empty string" },
+        { "loc/de.json", t => t["language"] = "fr", "loc/de.json: $.language: expected \"de\", the file's name, found \"fr\"" },
+        { "loc/en.json", t => t["culture"] = "xx-QQ", "loc/en.json: $.culture: expected a known culture such as \"de-DE\", found \"xx-QQ\"" },
         { "traffic/sequences/meadow.json", s => s["chunks"]!.AsArray().Add("meadow-a"), "traffic/sequences/meadow.json: $.entries: the stored entries are not the chunks' entries in order; run 'Brenvik.Game regen-sequences' after editing chunks" },
         // A null in any list of the loader's files.
         { "worlds.json", l => l["levels"]![1] = null, "worlds.json: $.levels[1]: expected a value, found null" },

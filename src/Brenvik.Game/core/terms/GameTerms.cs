@@ -1,0 +1,38 @@
+namespace Brenvik.Game.Core.Terms;
+
+/// <summary>
+/// The terms the game's texts are looked up by, and the languages it ships. Every table under
+/// content/loc must translate every term here.
+/// </summary>
+public static class GameTerms
+{
+    public const string Level = "Level";
+    public const string Unlock = "unlock";
+    public const string Max = "max";
+
+    /// <summary>The processing time's label; carries the inline speed icon.</summary>
+    public const string SpriteSpeed = "spriteSpeed";
+
+    public const string Play = "play";
+    public const string Hint = "hint";
+    public const string Reward = "reward";
+    public const string Collect = "collect";
+    public const string LevelComplete = "levelComplete";
+    public const string TrafficJam = "trafficJam";
+
+    /// <summary>Display names of the control point types (the catalogue rows' <c>locKey</c>).</summary>
+    public const string TypeGeneric = "cpGeneric";
+    public const string TypeBus = "cpBus";
+    public const string TypeTruck = "cpTruck";
+
+    public static readonly string[] All =
+    [
+        Level, Unlock, Max, SpriteSpeed, Play, Hint, Reward, Collect, LevelComplete, TrafficJam,
+        TypeGeneric, TypeBus, TypeTruck,
+    ];
+
+    /// <summary>The languages with a table, as --lang takes them; the first is the fallback.</summary>
+    public static readonly string[] Languages = ["en", "de"];
+
+    public static string Fallback => Languages[0];
+}

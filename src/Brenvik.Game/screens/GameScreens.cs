@@ -201,8 +201,8 @@ public sealed class GameScreens
         var pulse = Stretch(collectArea, "Pulse");
         Pulse(pulse, amount: 0.04f);
         var (collect, content) = Button(pulse, "CollectButton", ButtonProfile, GameSprites.OrangeButton, Centre, Vector2.Zero, new Vector2(560f, 200f));
-        Term(content, GameTerms.Collect, 92f, GamePalette.TextLight);
-        collect.AddComponent(new FlowMessageButtonDispatcher { message = FlowMessage.RestFetchReward });
+        var label = Term(content, GameTerms.Collect, 92f, GamePalette.TextLight);
+        collect.AddComponent(new EndPanelActionDispatcher { label = label.SceneObject.GetComponent<LocalisedText>()! });
         CollectButton = collect.GetComponent<UIBetterButton>()!;
     }
 

@@ -21,5 +21,12 @@ public sealed class LocalisedText : Component
         localisation.LanguageChanged.Subscribe(this, static (_, self) => self.RxSync()).AddTo(this);
     }
 
+    /// <summary>Shows another term from now on (a button whose action changes with the game's state).</summary>
+    public void SetTerm(string newTerm)
+    {
+        term = newTerm;
+        if (_localisation is not null) RxSync();
+    }
+
     private void RxSync() => _text.Value = _localisation.Translate(term);
 }

@@ -4,6 +4,8 @@ using Brenvik.Game.Persistence;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Persistence;
 using Microsoft.Data.Sqlite;
+using Brenvik.Engine.UI;
+using Brenvik.SDK.Level;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
@@ -82,7 +84,11 @@ public sealed class FirstLevelTests : IDisposable
         Assert.Equal(sequence.Size * coinValue, wallet.Fortune(WalletCurrency.Coin));
         Assert.Equal(UIPanelName.Main, _bus.GetDispatcher<UIPanelName>().Value);
         Assert.True(worldBefore.IsDestroyed);
-        Assert.NotNull(_game.Scene.Find(firstWorld.Prefab.Name));
+        // The win advanced the world once, double tap or not.
+        var next = _bus.GetDispatcher<WorldData>().Value;
+        Assert.Equal(2, next.Id);
+        Assert.Equal(2, _bus.GetDispatcher<SDK.Level.Level>().Value.Number);
+        Assert.NotNull(_game.Scene.Find(next.Prefab.Name));
         Assert.Equal(0, sites.UnlockedCount);
 
         // The store writes pending values at the end of a frame; read the row as the file holds it.
@@ -93,6 +99,30 @@ public sealed class FirstLevelTests : IDisposable
         read.CommandText = "SELECT data FROM Document WHERE key = $key";
         read.Parameters.AddWithValue("$key", SaveKeys.Coins);
         Assert.Equal((sequence.Size * coinValue).ToString(), read.ExecuteScalar());
+        read.Parameters["$key"].Value = SaveKeys.WorldId;
+        Assert.Equal("2", read.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_lost_level_offers_to_try_again_and_rebuilds_the_same_world_with_a_restart_counted()
+    {
+        var firstWorld = _bus.GetDispatcher<WorldData>().Value;
+        var worldBefore = _game.Scene.Find(firstWorld.Prefab.Name)!;
+        _game.Seconds(0.5f);
+        _game.Tap(_screens.PlayButton);
+        _game.RunWhile(() => _bus.GetDispatcher<GameStatus>().Value == GameStatus.Running, 60 * 240);
+        Assert.Equal(GameStatus.Fail, _bus.GetDispatcher<GameStatus>().Value);
+        _game.Seconds(0.5f);
+        Assert.Equal("TRY AGAIN", _screens.CollectButton.SceneObject.GetComponentInChildren<LocalisedText>()!.SceneObject.GetComponent<Text>()!.Value);
+
+        _game.Tap(_screens.CollectButton);
+        _game.Tap(_screens.CollectButton);
+        _game.Seconds(2f);
+        Assert.True(worldBefore.IsDestroyed);
+        Assert.Same(firstWorld, _bus.GetDispatcher<WorldData>().Value);
+        var level = _bus.GetDispatcher<SDK.Level.Level>().Value;
+        Assert.Equal(1, level.Number);
+        Assert.Equal(1, level.RestartCount);
     }
 }
 

@@ -17,6 +17,7 @@ public static class GameTerms
     public const string Hint = "hint";
     public const string Reward = "reward";
     public const string Collect = "collect";
+    public const string TryAgain = "tryAgain";
     public const string LevelComplete = "levelComplete";
     public const string TrafficJam = "trafficJam";
 
@@ -27,7 +28,7 @@ public static class GameTerms
 
     public static readonly string[] All =
     [
-        Level, Unlock, Max, SpriteSpeed, Play, Hint, Reward, Collect, LevelComplete, TrafficJam,
+        Level, Unlock, Max, SpriteSpeed, Play, Hint, Reward, Collect, TryAgain, LevelComplete, TrafficJam,
         TypeGeneric, TypeBus, TypeTruck,
     ];
 

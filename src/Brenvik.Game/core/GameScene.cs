@@ -38,6 +38,7 @@ public static class GameScene
         var screens = Screens.GameScreens.Build(roots.Canvas);
         ContentLoader.CheckControlPointProfiles(settings, content, name => screens.Sprites.Atlas.Find(name) is not null);
         roots.Controllers.AddComponent<Economy.ControlPointsUpgradeController>();
+        roots.Controllers.AddComponent<Input.DrawingController>();
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 

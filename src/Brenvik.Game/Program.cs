@@ -17,8 +17,9 @@ public static class Program
 
     public static int Main(string[] args) => Run(args);
 
+    /// <param name="contentDir">The content folder, the one beside the executable unless given: tests point it at a broken copy.</param>
     /// <param name="prepare">Runs on the booted session before the first frame: tests put their faults in here.</param>
-    internal static int Run(string[] args, Action<GameSession>? prepare = null)
+    internal static int Run(string[] args, string? contentDir = null, Action<GameSession>? prepare = null)
     {
         ReactiveErrors.Install();
         if (args.Length > 0 && args[0] == RegenSequencesCommand.Name)
@@ -45,7 +46,7 @@ public static class Program
         // The log makes the save folder; one it cannot make leaves the log on the console, told in one line.
         using var log = GameLog.Open(saveDir, args, Console.Error);
 
-        var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        contentDir ??= Path.Combine(AppContext.BaseDirectory, "content");
         var scene = new Scene { Log = log.Warn };
         var report = new RunReport();
         // The host comes first: the installer asks it for the frame rate, the UI for the screen size.

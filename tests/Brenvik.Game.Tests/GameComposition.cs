@@ -16,11 +16,12 @@ namespace Brenvik.Game.Tests;
 /// </summary>
 internal sealed class GameComposition
 {
-    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null)
+    /// <param name="camera">The scene camera; without one the screen-space conversion is not bound.</param>
+    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null, Engine.Cameras.Camera? camera = null)
     {
         Store = store ?? new MemoryDocumentDB();
         Container = new Container();
-        new GameInstaller(scene, settings ?? Settings.Load(ContentFolder.Source), Store).InstallBindings(Container);
+        new GameInstaller(scene, settings ?? Settings.Load(ContentFolder.Source), Store) { cam = camera }.InstallBindings(Container);
         Injector = Container.Build(scene);
         Signal = Get<ISignal>();
     }

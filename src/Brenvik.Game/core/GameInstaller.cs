@@ -69,6 +69,7 @@ public sealed class GameInstaller
         BindConfigurations(container);
         BindSharedServices(container);
         BindInput(container);
+        BindIdleLevels(container);
         BindWallet(container);
         CreateControllers(container);
     }
@@ -106,7 +107,9 @@ public sealed class GameInstaller
     private static void BindSharedServices(Container container)
     {
         container.BindSingleEager<ControlPointRewardTransform>();
+        container.BindSingleEager<Life>();
         container.BindSingleEager<GoAccess>();
+        container.BindSingleEager<ControlPointRewardState>();
         container.BindSingleEager<UniqueId>();
         container.BindSingleEager<VehicleManagerState>();
         container.BindSingleEager<ControlPointsState>();
@@ -124,6 +127,12 @@ public sealed class GameInstaller
         var slide = new InputSlide(_scene);
         container.BindInstance<IInputSlide>(slide);
         ClearList.Add(slide);
+    }
+
+    private void BindIdleLevels(Container container)
+    {
+        var store = Store ?? throw new InvalidOperationException("the idle levels need the document store");
+        container.BindInstance(new IdleLevelGroup(store, SaveKeys.IdleLevelRoot, settings.IdleLevelConfig));
     }
 
     private void BindWallet(Container container)

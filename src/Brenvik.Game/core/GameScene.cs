@@ -33,6 +33,8 @@ public static class GameScene
         var settings = Settings.Load(contentDir);
         var roots = BuildRoots(scene);
         var content = ContentLoader.Load(contentDir);
+        // Processing listens before the level controller builds the first world, so it sees that world prepared.
+        Economy.EconomyControllers.AddTo(roots.Controllers);
         LevelControllers.AddTo(roots.Controllers, content.WorldList);
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
         var screens = Screens.GameScreens.Build(roots.Canvas);
@@ -40,6 +42,8 @@ public static class GameScene
         roots.Controllers.AddComponent<Economy.ControlPointsUpgradeController>();
         roots.Controllers.AddComponent<Input.DrawingController>();
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
+        roots.Controllers.AddComponent<Economy.HammerRefillController>();
+        roots.Controllers.AddComponent<Economy.LifeController>();
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
 
         var container = new Container();

@@ -1,5 +1,6 @@
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
+using Brenvik.Game.Economy;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.Persistence;
 using Brenvik.Game.Screens;
@@ -64,11 +65,14 @@ public sealed class GameSession : IDisposable
         if (Container.Provider!.GetService(typeof(IDocumentDB)) is IDocumentDB store)
             report.World = SaveKeys.WorldCounter(store).Value;
         report.Coins = Get<IWallet>().Fortune(WalletCurrency.Coin);
+        report.Rewards = Get<ControlPointRewardState>().RewardCount;
+        report.SitesBuilt = Get<ControlPointsState>().UnlockedCount;
         report.LevelsWon = Statistics.LevelsWon;
         report.LevelsFailed = Statistics.LevelsFailed;
         var vehicles = Roots.Controllers.GetComponent<SpawnerVehicleController>();
         report.VehiclesSpawned = vehicles?.SpawnedTotal ?? 0;
         report.VehiclesFinished = vehicles?.FinishedTotal ?? 0;
+        report.Life = Get<Life>().Current;
     }
 
     public T Get<T>() where T : notnull => (T)(Container.Provider!.GetService(typeof(T))

@@ -22,6 +22,11 @@ public sealed class RunReport
     public string? Status { get; set; }
     public int? World { get; set; }
     public long? Coins { get; set; }
+    /// <summary>Vehicles that paid in the last level played (the current one while it runs).</summary>
+    public int? Rewards { get; set; }
+
+    /// <summary>Sites built in the current world.</summary>
+    public int? SitesBuilt { get; set; }
     public int? LevelsWon { get; set; }
     public int? LevelsFailed { get; set; }
     public int? VehiclesSpawned { get; set; }
@@ -30,6 +35,9 @@ public sealed class RunReport
 
     /// <summary>What stopped a run that died (its status then reads <see cref="FaultedStatus"/>).</summary>
     public string? Fault { get; set; }
+
+    /// <summary>Life left on the gauge, in seconds of draining.</summary>
+    public float? Life { get; set; }
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

@@ -83,7 +83,13 @@ public sealed class NavigationRoad : Component, INavigationLine, IGizmoDrawer
         var matrix = Transform.LocalToWorld;
         for (var i = 0; i < world.Length; i++) world[i] = Vector3.Transform(controlPoints[i], matrix);
         _curve = new CatmullRomSpline(world);
-        _curve.Rebuild();
-        _simpleSpline = new SplineCache(_curve, (int)(2 * _curve.CalculateLength()));
+        _simpleSpline = Sample(_curve);
+    }
+
+    /// <summary>The table a road drives on: two intervals per unit of the curve's length.</summary>
+    public static SplineCache Sample(CatmullRomSpline curve)
+    {
+        curve.Rebuild();
+        return new SplineCache(curve, (int)(2 * curve.CalculateLength()));
     }
 }

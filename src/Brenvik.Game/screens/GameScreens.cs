@@ -41,7 +41,11 @@ public sealed class GameScreens
     public Slider SpawnProgress { get; private set; } = null!;
     public Text HammerCounter { get; private set; } = null!;
     public Slider HammerProgress { get; private set; } = null!;
-    public Slider LifeGauge { get; private set; } = null!;
+    /// <summary>The life left, as the fill of the gauge.</summary>
+    public Image LifeGauge { get; private set; } = null!;
+
+    /// <summary>Glows behind the heart while life drains.</summary>
+    public SceneObject LifeWarning { get; private set; } = null!;
 
     public Text EndTitle { get; private set; } = null!;
     public Text RewardValue { get; private set; } = null!;
@@ -125,15 +129,31 @@ public sealed class GameScreens
 
         var hammers = Node(hud, "HammerCounter", TopLeft, TopLeft, new Vector2(40f, -150f), new Vector2(250f, 96f));
         HammerCounter = Counter(hammers, Sprites, Sprites.Hammer, "0");
+        HammerCounter.SceneObject.AddComponent(new UIWalletCoinRenderer { currency = WalletCurrency.Ham, delay = 0.25f });
         var hammerBar = Node(hud, "HammerProgress", TopLeft, TopLeft, new Vector2(110f, -258f), new Vector2(170f, 30f));
         HammerProgress = Bar(hammerBar, Sprites, inset: 5f);
+        HammerProgress.MaxValue = 100f;
+        // Every frame while running: no animation, so no tween per value.
+        hammerBar.AddComponent(new SliderProgressionRenderer { slider = HammerProgress });
+        hammerBar.AddComponent<UIHammerProgressionRenderer>();
 
         var life = Node(hud, "Life", TopRight, TopRight, new Vector2(-40f, -150f), new Vector2(330f, 96f));
         Picture(life, Sprites.Pill, sliced: true);
         var gauge = Node(life, "LifeGauge", Right, Right, new Vector2(-24f, 0f), new Vector2(210f, 44f));
-        LifeGauge = Bar(gauge, Sprites, inset: 6f);
-        LifeGauge.Value = 1f;
+        Picture(gauge, Sprites.BarBack, sliced: true);
+        var fill = Stretch(gauge, "Fill", inset: 6f);
+        LifeGauge = Picture(fill, Sprites.GaugeFill);
+        LifeGauge.Type = ImageType.Filled;
+        LifeGauge.FillMethod = FillMethod.Horizontal;
+        LifeGauge.PreserveAspect = false;
+        // The renderer is handed the life lost; reversed, the gauge shows what is left.
+        fill.AddComponent(new FillImageProgressionRenderer { image = LifeGauge, reverse = true });
+        LifeWarning = Node(life, "Warning", Left, Centre, new Vector2(80f, 2f), new Vector2(190f, 190f));
+        Picture(LifeWarning, Sprites.Glow, GamePalette.Warning);
+        Pulse(LifeWarning, amount: 0.15f, period: 0.5f);
         Icon(life, "Icon", Sprites.Heart, Left, new Vector2(24f, 2f), 110f);
+        life.AddComponent(new UILifeStateRenderer { progressionImage = fill });
+        life.AddComponent(new UILifeWarningRenderer { target = LifeWarning });
     }
 
     private void BuildEnd(SceneObject canvas)

@@ -35,6 +35,7 @@ public static class GamePalette
     public static readonly Color RibbonBottom = Color.FromHex(0xE2405A);
     public static readonly Color RibbonLip = Color.FromHex(0x9E2339);
 
+    public static readonly Color Warning = Color.FromHex(0xFF3B4E).WithAlpha(0.8f);
     public static readonly Color Gold = Color.FromHex(0xFFC83A);
     public static readonly Color GoldDark = Color.FromHex(0xD98C10);
     public static readonly Color GoldLight = Color.FromHex(0xFFE79A);

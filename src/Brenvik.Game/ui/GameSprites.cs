@@ -49,6 +49,7 @@ public sealed class GameSprites
         Pill = atlas.AddRoundedPanel("pill", 30, GamePalette.BarBack);
         BarBack = atlas.AddRoundedPanel("bar.back", 20, GamePalette.BarBack, Color.White.WithAlpha(0.85f), 4f);
         BarFill = PaintBarFill(atlas);
+        GaugeFill = PaintGaugeFill(atlas);
         Rays = PaintRays(atlas);
         Glow = PaintGlow(atlas);
         Circle = atlas.Paint("circle", 64, 64).FillCircle(32, 32, 31, Color.White).Sprite;
@@ -85,6 +86,9 @@ public sealed class GameSprites
     public Sprite Pill { get; }
     public Sprite BarBack { get; }
     public Sprite BarFill { get; }
+
+    /// <summary>A bar fill at the life gauge's own size, drawn cut (filled), not sliced: its ends stay round.</summary>
+    public Sprite GaugeFill { get; }
     public Sprite Rays { get; }
     public Sprite Glow { get; }
     public Sprite Circle { get; }
@@ -332,6 +336,15 @@ public sealed class GameSprites
         var p = atlas.Paint("bar.fill", w, h, new Vector4(r + 2, r + 2, r + 2, r + 2));
         p.FillRoundedRectGradient(0, 0, w, h, r, GamePalette.GreenBottom, GamePalette.GreenTop);
         p.FillRoundedRect(6, h - 14, w - 12, 8, 4, Color.White.WithAlpha(0.35f));
+        return p.Sprite;
+    }
+
+    private static Sprite PaintGaugeFill(SpriteAtlas atlas)
+    {
+        const int w = 198, h = 32, r = 12;
+        var p = atlas.Paint("gauge.fill", w, h);
+        p.FillRoundedRectGradient(0, 0, w, h, r, GamePalette.GreenBottom, GamePalette.GreenTop);
+        p.FillRoundedRect(6, h - 12, w - 12, 7, 3, Color.White.WithAlpha(0.35f));
         return p.Sprite;
     }
 

@@ -29,7 +29,7 @@ public sealed class ProgramFaultTests : IDisposable
         Console.SetError(e);
         try
         {
-            var code = Program.Run(["--headless", "--frames", "600", "--report", "--save-dir", _dir], session =>
+            var code = Program.Run(["--headless", "--frames", "600", "--report", "--save-dir", _dir], prepare: session =>
                 session.Scene.AddTickable(new Breaker(fault) { Scene = session.Scene }));
             return (code, o.ToString(), e.ToString());
         }

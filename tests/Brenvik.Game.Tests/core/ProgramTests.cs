@@ -15,13 +15,15 @@ public sealed class ConsoleCollection;
 [Collection("Console")]
 public class ProgramTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    private static (int Code, string Out, string Err) Run(params string[] args) => Capture(() => Program.Main(args));
+
+    private static (int Code, string Out, string Err) Capture(Func<int> main)
     {
         var (oldOut, oldErr) = (Console.Out, Console.Error);
         var (o, e) = (new StringWriter(), new StringWriter());
         Console.SetOut(o);
         Console.SetError(e);
-        try { return (Program.Main(args), o.ToString(), e.ToString()); }
+        try { return (main(), o.ToString(), e.ToString()); }
         finally
         {
             Console.SetOut(oldOut);
@@ -39,7 +41,10 @@ public class ProgramTests
             Assert.Equal(0, code);
             var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             var line = Assert.Single(lines);
-            Assert.Equal(30, JsonDocument.Parse(line).RootElement.GetProperty("frames").GetInt32());
+            var report = JsonDocument.Parse(line).RootElement;
+            Assert.Equal(30, report.GetProperty("frames").GetInt32());
+            // A fresh save: the life stat at level 0, its gauge full.
+            Assert.Equal(5f, report.GetProperty("life").GetSingle());
             Assert.True(Directory.Exists(dir));
         }
         finally
@@ -113,6 +118,27 @@ public class ProgramTests
         {
             Directory.Delete(tmp, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("ground", "[1e30, 66]", "error: worlds/meadow.json: $.ground.size: expected two numbers from 1 to 300, found [1E+30, 66]")]
+    [InlineData("id", "0", "error: worlds/meadow.json: $.id: expected a world id of 1 or more, found 0")]
+    public void Content_the_game_cannot_play_stops_it_with_one_line_and_exit_1(string field, string value, string told)
+    {
+        using var folder = new Level.ContentFolder();
+        folder.Edit("worlds/meadow.json", w =>
+        {
+            var parsed = System.Text.Json.Nodes.JsonNode.Parse(value);
+            if (field == "ground") w["ground"]!["size"] = parsed;
+            else w[field] = parsed;
+        });
+        var save = Path.Combine(folder.Path, "save");
+
+        var (code, output, error) = Capture(() => Program.Run(["--headless", "--frames", "30", "--report", "--save-dir", save], folder.Path));
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal(told, error.Trim());
     }
 
     [Theory]

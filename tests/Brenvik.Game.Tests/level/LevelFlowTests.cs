@@ -1,3 +1,5 @@
+using Brenvik.Game.Economy;
+using Brenvik.SDK.Economy;
 using Brenvik.SDK.Level;
 using Brenvik.SDK.UI;
 using R3;
@@ -136,6 +138,35 @@ public class LevelFlowTests
         Assert.Equal([f.Worlds[0], f.Worlds[0]], f.PublishedWorlds);
         // The status stays as it was until a status button publishes a new one.
         Assert.Equal(GameStatus.Win, f.Value<GameStatus>());
+    }
+
+    [Fact]
+    public void The_reward_is_credited_once_per_run_however_often_collect_is_tapped()
+    {
+        var f = new LevelSceneFixture().Boot();
+        var wallet = f.Services.Get<IWallet>();
+        var rewards = f.Services.Get<ControlPointRewardState>();
+        rewards.CoinPerReward(5);
+        for (var i = 0; i < 12; i++) rewards.Inc();
+        f.Publish(GameStatus.Running);
+        f.Publish(GameStatus.Win);
+
+        f.Publish(FlowMessage.RestFetchReward);
+        f.RunSeconds(0.5f);
+        f.Publish(FlowMessage.RestFetchReward);
+        f.RunSeconds(3f);
+
+        Assert.Equal(60, wallet.Fortune(WalletCurrency.Coin));
+        Assert.Equal(60, f.Store.Get("w.coins", 0));
+        Assert.Equal(2, f.PublishedWorlds.Count);
+
+        // The next run's reward is collected again.
+        f.Publish(GameStatus.Running);
+        f.Publish(GameStatus.Fail);
+        f.Publish(FlowMessage.RestFetchReward);
+        f.RunSeconds(2f);
+        Assert.Equal(120, wallet.Fortune(WalletCurrency.Coin));
+        Assert.Equal(3, f.PublishedWorlds.Count);
     }
 
     [Fact]

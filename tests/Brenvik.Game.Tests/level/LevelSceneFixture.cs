@@ -23,6 +23,7 @@ internal sealed class LevelSceneFixture
     public readonly List<LoadingStep> Steps = new();
     public readonly List<WorldData> PublishedWorlds = new();
     public readonly List<SDK.Level.Level> Levels = new();
+    public GameComposition Services = null!;
     public Injector Injector = null!;
     public ISignal Signal = null!;
     public BvTime Time = null!;
@@ -45,7 +46,7 @@ internal sealed class LevelSceneFixture
         Loader = root.GetComponent<WorldLoader>()!;
         addMore?.Invoke(root);
 
-        var services = new GameComposition(Scene, store: Store);
+        var services = Services = new GameComposition(Scene, store: Store);
         Injector = services.Injector;
         Signal = services.Signal;
         Time = services.Get<BvTime>();

@@ -1,4 +1,9 @@
 using Brenvik.Game.Core;
+using Brenvik.Game.Economy;
+using Brenvik.Game.Persistence;
+using Brenvik.SDK.Economy;
+using Brenvik.SDK.Persistence;
+using Microsoft.Data.Sqlite;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core;
@@ -24,8 +29,8 @@ public sealed class FirstLevelTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Fact(Skip = "needs vehicle processing at built sites (ControlPointsController) and a build through the bus")]
-    public void World_one_is_played_to_the_win_from_a_fresh_save_then_collected_and_rebuilt()
+    [Fact]
+    public void World_one_is_won_by_building_its_site_through_the_bus_and_the_reward_lands_in_the_save()
     {
         var sequence = _bus.GetDispatcher<SpawnerSequence>().Value;
         var firstWorld = _bus.GetDispatcher<WorldData>().Value;
@@ -34,35 +39,60 @@ public sealed class FirstLevelTests : IDisposable
         using var _ = _bus.GetObservable<SpawnerVehicleIdMessage>().Skip(1).Subscribe(announced.Add);
         var vehicles = _game.Session.Roots.Controllers.GetComponent<SpawnerVehicleController>()!;
         var worldBefore = _game.Scene.Find(firstWorld.Prefab.Name)!;
+        var wallet = _game.Session.Get<IWallet>();
+        var sites = _game.Session.Get<ControlPointsState>();
+        var rewards = _game.Session.Get<ControlPointRewardState>();
+        var settings = _game.Session.Settings;
 
         _game.Seconds(0.5f);
         _game.Tap(_screens.PlayButton);
         Assert.Equal(GameStatus.Running, _bus.GetDispatcher<GameStatus>().Value);
 
+        // The first site is built as soon as the hammers pay for it, the way a player would.
+        var buildPrice = (int)settings.unlockCost.GetPrice(sites.UnlockedCount);
         var mostOnRoad = 0;
-        _game.RunWhile(() => _bus.GetDispatcher<GameStatus>().Value == GameStatus.Running, 60 * 240,
-            _ => mostOnRoad = Math.Max(mostOnRoad, vehicles.Spawned.Count));
+        var built = false;
+        _game.RunWhile(() => _bus.GetDispatcher<GameStatus>().Value == GameStatus.Running, 60 * 240, _ =>
+        {
+            mostOnRoad = Math.Max(mostOnRoad, vehicles.Spawned.Count);
+            if (built || !wallet.Spend(WalletCurrency.Ham, buildPrice)) return;
+            _bus.GetDispatcher<ControlPointUpgradeMessage>().Value = new ControlPointUpgradeMessage(0, ControlPointTypeId.Generic, false);
+            built = true;
+        });
 
+        Assert.True(built, "the hammers never paid for the first site");
         Assert.Equal(GameStatus.Win, _bus.GetDispatcher<GameStatus>().Value);
+        Assert.Equal(1, sites.Get(0).level);
         Assert.Equal(sequence.Size, announced.Count);
         for (var i = 0; i < sequence.Size; i++) Assert.Equal(sequence.Get(i), announced[i].Entry);
-        Assert.Equal(sequence.Size, vehicles.SpawnedTotal);
         Assert.Equal(sequence.Size, vehicles.FinishedTotal);
+        // Every vehicle stopped at the one built site and earned its reward there.
+        Assert.Equal(sequence.Size, rewards.RewardCount);
         Assert.True(mostOnRoad > 1, "vehicles drove one at a time");
         Assert.Equal(0f, _game.Session.Get<BvTime>().scale);
         _game.Seconds(0.5f);
         Assert.Empty(_game.Scene.FindAll<VehicleManager>());
         Assert.True(_screens.EndPanel.SceneObject.ActiveSelf);
 
+        var coinValue = (int)settings.reward.GetPrice(1);
+        Assert.Equal(0, wallet.Fortune(WalletCurrency.Coin));
+        _game.Tap(_screens.CollectButton);
         _game.Tap(_screens.CollectButton);
         _game.Seconds(2f);
+        Assert.Equal(sequence.Size * coinValue, wallet.Fortune(WalletCurrency.Coin));
         Assert.Equal(UIPanelName.Main, _bus.GetDispatcher<UIPanelName>().Value);
-        Assert.True(_screens.MainPanel.SceneObject.ActiveSelf);
-        Assert.Same(firstWorld, _bus.GetDispatcher<WorldData>().Value);
         Assert.True(worldBefore.IsDestroyed);
-        var rebuilt = _game.Scene.Find(firstWorld.Prefab.Name);
-        Assert.NotNull(rebuilt);
-        Assert.NotSame(worldBefore, rebuilt);
+        Assert.NotNull(_game.Scene.Find(firstWorld.Prefab.Name));
+        Assert.Equal(0, sites.UnlockedCount);
+
+        // The store writes pending values at the end of a frame; read the row as the file holds it.
+        _game.Run(2);
+        using var file = new SqliteConnection($"Data Source={Path.Combine(_game.SaveDir, SaveStore.FileName)};Mode=ReadOnly;Pooling=False");
+        file.Open();
+        using var read = file.CreateCommand();
+        read.CommandText = "SELECT data FROM Document WHERE key = $key";
+        read.Parameters.AddWithValue("$key", SaveKeys.Coins);
+        Assert.Equal((sequence.Size * coinValue).ToString(), read.ExecuteScalar());
     }
 }
 
@@ -100,6 +130,8 @@ public sealed class AutoplayRunTests
             Assert.Equal(1, (int)a["levelsWon"]!);
             Assert.Equal(0, (int)a["levelsFailed"]!);
             Assert.Equal(0, (long)a["coins"]!);
+            // World 1 has nothing built yet, so no vehicle paid.
+            Assert.Equal(0, (int)a["rewards"]!);
             // The whole first sequence went through, and the bot went on to the next play.
             Assert.True((int)a["vehiclesFinished"]! >= 14);
             Assert.Equal("Running", (string)a["status"]!);

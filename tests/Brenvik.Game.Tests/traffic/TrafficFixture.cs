@@ -38,7 +38,8 @@ internal sealed class TrafficFixture
     public readonly List<GameStatus> Statuses = new();
 
     /// <param name="network">Adds roads and points to the world root (default: one straight road of 100 along +z).</param>
-    public TrafficFixture(Action<RoadNet>? network = null, float spotRadius = 1.5f)
+    /// <param name="moreControllers">Adds further scene components to the controllers root before injection.</param>
+    public TrafficFixture(Action<RoadNet>? network = null, float spotRadius = 1.5f, Action<SceneObject>? moreControllers = null)
     {
         Net.Root.SetActive(false);
         Builder = Net.Root.AddComponent(new GraphBuilder());
@@ -49,6 +50,7 @@ internal sealed class TrafficFixture
         var controllers = new SceneObject(Scene, "SceneControllers", active: false);
         Scheduler = controllers.AddComponent(new SpawnerSchedulerController());
         Vehicles = controllers.AddComponent(new SpawnerVehicleController());
+        moreControllers?.Invoke(controllers);
 
         Services = new GameComposition(Scene);
         Injector = Services.Injector;

@@ -24,7 +24,7 @@ public sealed class WorldPlayabilityTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void With_nothing_built_vehicles_queue_at_the_first_site_on_the_road_without_overlapping_and_none_arrives(int worldNumber)
+    public void With_nothing_built_vehicles_queue_at_the_first_site_without_overlapping_none_arrives_and_the_level_is_lost(int worldNumber)
     {
         using var game = new HeadlessGame();
         var bus = game.Bus;
@@ -53,7 +53,8 @@ public sealed class WorldPlayabilityTests
 
         _output.WriteLine($"world {worldNumber}: {sequence.Size} vehicles in {frames / 60f:0.0} s, at most {mostOnRoad} at once, " +
                           $"closest gap {closest:0.00}, worst off-road {worstOffRoad:0.00}, stuck vehicle-frames {stuckFrames}");
-        Assert.Equal(GameStatus.Running, bus.GetDispatcher<GameStatus>().Value);
+        // An idle player loses: the queue backs up into the border and drains the life gauge.
+        Assert.Equal(GameStatus.Fail, bus.GetDispatcher<GameStatus>().Value);
         Assert.Equal(0, vehicles.FinishedTotal);
         Assert.True(mostOnRoad > 3, $"no queue formed (at most {mostOnRoad} vehicles at once)");
         Assert.True(closest > 0f, $"two vehicles overlapped (separation {closest})");

@@ -19,8 +19,9 @@ public sealed class SpawnerSequence
     /// <summary>Rebuilds <see cref="entries"/> from the chunks' stored entries, chunk after chunk.</summary>
     public void Refresh()
     {
+        // Checked: many large chunks must fail here, not wrap round to a short or negative array.
         var n = 0;
-        foreach (var c in chunks) n += c.All.Count;
+        foreach (var c in chunks) n = checked(n + c.All.Count);
         var all = new SpawnerEntry[n];
         var at = 0;
         foreach (var c in chunks)

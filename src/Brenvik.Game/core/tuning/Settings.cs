@@ -53,6 +53,7 @@ public sealed class Settings : IValidatedContent
         // Congestion is divided by it at each step upstream: at 0 or below the recomputation cannot run.
         validation.Require(float.IsFinite(congestionAttenuation) && congestionAttenuation > 0f, "$.congestionAttenuation",
             $"a number above 0 (above 1 weakens congestion upstream), found {congestionAttenuation.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        validation.Require(hammerStartAmount >= 0, "$.hammerStartAmount", $"an integer of at least 0, found {hammerStartAmount}");
         validation.Require(float.IsFinite(graphWeight.distance), "$.graphWeight.distance", "a finite number");
         validation.Require(float.IsFinite(graphWeight.congestion), "$.graphWeight.congestion", "a finite number");
         ValidateEconomy(validation);

@@ -23,6 +23,8 @@ public static partial class ContentJson
             RespectRequiredConstructorParameters = true,
             PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
             AllowTrailingCommas = false,
+            // A key written twice would otherwise take its last value silently.
+            AllowDuplicateProperties = false,
             ReadCommentHandling = JsonCommentHandling.Disallow,
             WriteIndented = indented,
         };
@@ -65,6 +67,8 @@ public static partial class ContentJson
         var m = e.Message;
         var unknown = UnknownMember().Match(m);
         if (unknown.Success) return $"unknown field '{unknown.Groups[1].Value}'";
+        var duplicate = DuplicateMember().Match(m);
+        if (duplicate.Success) return $"field '{duplicate.Groups[1].Value}' is written twice";
         var missing = MissingMembers().Match(m);
         if (missing.Success)
         {
@@ -105,6 +109,9 @@ public static partial class ContentJson
 
     [GeneratedRegex("The JSON property '([^']+)' could not be mapped")]
     private static partial Regex UnknownMember();
+
+    [GeneratedRegex("Duplicate property '([^']+)'")]
+    private static partial Regex DuplicateMember();
 
     [GeneratedRegex("missing required properties including: (.+?)\\.?$")]
     private static partial Regex MissingMembers();

@@ -5,6 +5,7 @@ using Brenvik.SDK.Road;
 using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Level.World;
 using Brenvik.Game.Core.Tuning;
+using Brenvik.Game.Screens;
 using Brenvik.SDK.Core.Content;
 using Brenvik.SDK.Level;
 
@@ -51,6 +52,7 @@ public static partial class ContentLoader
         foreach (var (name, file) in Files(directory, SequencesFolder))
         {
             var data = Read<SequenceFile>(directory, file);
+            new ContentCheck(file).NoNulls(data.chunks, "$.chunks");
             sequences.Add(name, BuildSequence(new ContentCheck(file), data, chunks, verifyStoredEntries));
             sequenceChunks.Add(name, data.chunks);
         }
@@ -71,6 +73,7 @@ public static partial class ContentLoader
         {
             var check = new ContentCheck(file);
             var world = Read<WorldFile>(directory, file);
+            check.That(world.id >= 1, "$.id", $"expected a world id of 1 or more, found {world.id}");
             if (ids.TryGetValue(world.id, out var other))
                 throw check.Fail("$.id", $"id {world.id} is already used by {other}");
             ids.Add(world.id, file);
@@ -85,6 +88,8 @@ public static partial class ContentLoader
 
         var listCheck = new ContentCheck(WorldListFile);
         var list = Read<WorldListFile>(directory, WorldListFile);
+        listCheck.NoNulls(list.levels, "$.levels");
+        listCheck.NoNulls(list.levelsLoop, "$.levelsLoop");
         listCheck.That(list.levels.Length > 0, "$.levels", "expected at least one world");
         var first = ResolveWorlds(listCheck, "$.levels", list.levels, worlds);
         var loop = ResolveWorlds(listCheck, "$.levelsLoop", list.levelsLoop, worlds);
@@ -145,28 +150,31 @@ public static partial class ContentLoader
 
     private static void CheckChunk(ContentCheck check, SpawnerSequenceChunk chunk, bool verifyStoredEntries)
     {
-        check.That(chunk.size >= 0, "$.size", $"expected 0 or more, found {chunk.size}");
+        // Checked before anything is generated: the generator allocates size entries and a pool of the summed weights.
+        check.Range(chunk.size, 0, ContentBounds.MaxChunkSize, "$.size");
         var weighted = false;
         for (var i = 0; i < chunk.configs.Length; i++)
         {
             var c = chunk.configs[i];
             var at = $"$.configs[{i}]";
             check.That(c.typeId != VehicleTypeId.None, $"{at}.typeId", "expected a vehicle kind other than None");
-            check.That(c.probability >= 0, $"{at}.probability", $"expected 0 or more, found {c.probability}");
-            CheckRange(check, $"{at}.passenger", c.passenger);
-            CheckRange(check, $"{at}.delay", c.delay);
+            check.Range(c.probability, 0, ContentBounds.MaxProbability, $"{at}.probability");
+            CheckRange(check, $"{at}.passenger", c.passenger, ContentBounds.MaxPassengers);
+            CheckRange(check, $"{at}.delay", c.delay, ContentBounds.MaxDelay);
             weighted |= c.probability > 0;
         }
         check.That(chunk.size == 0 || weighted, "$.configs", "expected at least one configuration with a probability above 0");
         if (!verifyStoredEntries) return;
+        CheckEntries(check, chunk.entries, ContentBounds.MaxChunkSize);
         var expected = SpawnerSequenceChunk.Generate(chunk.seed, chunk.size, chunk.configs);
         check.That(expected.AsSpan().SequenceEqual(chunk.entries), "$.entries",
             $"the stored entries are not those of the seed, size and configs; {RegenHint}");
     }
 
-    private static void CheckRange(ContentCheck check, string path, Vector2 range)
+    private static void CheckRange(ContentCheck check, string path, Vector2 range, float max)
     {
         check.That(range.X >= 0, path, $"expected a smallest value of 0 or more, found {range.X}");
+        check.That(range.Y <= max, path, $"expected a largest value of at most {ContentCheck.Text(max)}, found {ContentCheck.Text(range.Y)}");
         // Bounds closer than 0.001 count as one value, as the generator reads them.
         check.That(range.X < range.Y || MathF.Abs(range.X - range.Y) < 0.001f, path,
             $"expected [smallest, largest], found [{range.X}, {range.Y}]");
@@ -175,7 +183,8 @@ public static partial class ContentLoader
     private static SpawnerSequence BuildSequence(ContentCheck check, SequenceFile data, Dictionary<string, SpawnerSequenceChunk> chunks, bool verifyStoredEntries)
     {
         var list = new List<SpawnerSequenceChunk>(data.chunks.Length);
-        var total = 0;
+        // Sizes are bounded per chunk, not their count: a long sum cannot wrap.
+        var total = 0L;
         for (var i = 0; i < data.chunks.Length; i++)
         {
             var chunk = Reference(check, $"$.chunks[{i}]", data.chunks[i], chunks, ChunksFolder);
@@ -183,9 +192,12 @@ public static partial class ContentLoader
             total += chunk.size;
         }
         check.That(total > 0, "$.chunks", "expected chunks that hold at least one vehicle");
+        check.That(total <= ContentBounds.MaxSequenceSize, "$.chunks",
+            $"expected chunks that hold at most {ContentBounds.MaxSequenceSize} vehicles in all, found {total}");
         var sequence = new SpawnerSequence(list, data.entries);
         if (verifyStoredEntries)
         {
+            CheckEntries(check, data.entries, ContentBounds.MaxSequenceSize);
             var stored = sequence.entries;
             sequence.Refresh();
             check.That(stored.AsSpan().SequenceEqual(sequence.entries), "$.entries",
@@ -194,8 +206,23 @@ public static partial class ContentLoader
         return sequence;
     }
 
+    /// <summary>Stored entries are compared with the generated ones; out-of-range values get their own line first.</summary>
+    private static void CheckEntries(ContentCheck check, SpawnerEntry[] entries, int max)
+    {
+        check.AtMost(entries.Length, max, "$.entries");
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var e = entries[i];
+            var at = $"$.entries[{i}]";
+            check.Range(e.delay, 0f, ContentBounds.MaxDelay, $"{at}.delay");
+            check.That(e.typeId != VehicleTypeId.None, $"{at}.typeId", "expected a vehicle kind other than None");
+            check.Range(e.passenger, 0, (long)ContentBounds.MaxPassengers, $"{at}.passenger");
+        }
+    }
+
     private static SpawnerVehicleProfile BuildProfile(ContentCheck check, VehicleProfileFile data)
     {
+        check.NoNulls(data.entries, "$.entries");
         check.That(data.entries.Length > 0, "$.entries", "expected at least one vehicle");
         var entries = new List<SpawnerVehicleProfile.Entry>(data.entries.Length);
         var seen = new Dictionary<VehicleTypeId, int>();
@@ -208,9 +235,9 @@ public static partial class ContentLoader
                 throw check.Fail($"{at}.typeId", $"kind {v.typeId} is already listed at $.entries[{first}]");
             seen.Add(v.typeId, i);
             check.NotEmpty(v.name, $"{at}.name");
-            check.That(v.size.X > 0 && v.size.Y > 0 && v.size.Z > 0, $"{at}.size", "expected three numbers above 0");
+            check.Range(v.size, ContentBounds.MinVehicleSide, ContentBounds.MaxVehicleSide, $"{at}.size");
             check.That(Colour().IsMatch(v.colour), $"{at}.colour", $"expected a colour \"#rrggbb\", found \"{v.colour}\"");
-            check.Positive(v.speed, $"{at}.speed");
+            check.Range(v.speed, ContentBounds.MinSpeed, ContentBounds.MaxSpeed, $"{at}.speed");
             entries.Add(new SpawnerVehicleProfile.Entry(v.typeId, new VehicleTemplate(v)));
         }
         return new SpawnerVehicleProfile(entries);
@@ -243,22 +270,42 @@ public static partial class ContentLoader
     private static void CheckWorld(ContentCheck check, WorldFile w)
     {
         check.NotEmpty(w.name, "$.name");
-        check.That(w.ground.size.X > 0 && w.ground.size.Y > 0, "$.ground.size", "expected two numbers above 0");
+        check.NoNulls(w.roads, "$.roads");
+        check.NoNulls(w.sites, "$.sites");
+        check.NoNulls(w.decor, "$.decor");
+        var ground = w.ground.size;
+        check.That(ground.X >= ContentBounds.MinGroundSide && ground.X <= ContentBounds.MaxGroundSide &&
+                   ground.Y >= ContentBounds.MinGroundSide && ground.Y <= ContentBounds.MaxGroundSide, "$.ground.size",
+            $"expected two numbers from {ContentCheck.Text(ContentBounds.MinGroundSide)} to {ContentCheck.Text(ContentBounds.MaxGroundSide)}, " +
+            $"found [{ContentCheck.Text(ground.X)}, {ContentCheck.Text(ground.Y)}]");
+        // Everything stands on the floor that touches land on: the ground and its surround.
+        var extent = new Vector3(ground.X / 2 + GroundModel.Margin, ContentBounds.MaxHeight, ground.Y / 2 + GroundModel.Margin);
+        const string floor = "the ground and its surround";
 
         check.That(w.roads.Length > 0, "$.roads", "expected at least one road");
+        check.AtMost(w.roads.Length, ContentBounds.MaxRoads, "$.roads");
         for (var i = 0; i < w.roads.Length; i++)
         {
             var r = w.roads[i];
             var at = $"$.roads[{i}]";
             check.That(r.points.Length >= 2, $"{at}.points", $"expected at least 2 points, found {r.points.Length}");
+            check.AtMost(r.points.Length, ContentBounds.MaxRoadPoints, $"{at}.points");
+            for (var k = 0; k < r.points.Length; k++)
+            {
+                check.Within(r.points[k], extent, $"{at}.points[{k}]", floor);
+                check.That(k == 0 || Vector3.Distance(r.points[k - 1], r.points[k]) >= ContentBounds.MinPointSpacing, $"{at}.points[{k}]",
+                    $"expected a point at least {ContentCheck.Text(ContentBounds.MinPointSpacing)} from the one before it");
+            }
             // Ends closer than the graph's merge distance would fold the road into one point.
             check.That(Vector3.Distance(r.points[0], r.points[^1]) > MergeDistance, $"{at}.points",
                 $"expected the first and last points more than {MergeDistance} apart");
-            check.Positive(r.width, $"{at}.width");
+            check.Range(r.width, ContentBounds.MinRoadWidth, ContentBounds.MaxRoadWidth, $"{at}.width");
             check.That(r.startDrawPercent >= 0 && r.startDrawPercent < r.endDrawPercent && r.endDrawPercent <= 1,
                 $"{at}.startDrawPercent", $"expected 0 <= startDrawPercent < endDrawPercent <= 1, found {r.startDrawPercent} and {r.endDrawPercent}");
         }
 
+        check.Within(w.start, extent, "$.start", floor);
+        check.Within(w.end, extent, "$.end", floor);
         var startOk = false;
         var endOk = false;
         foreach (var r in w.roads)
@@ -269,6 +316,7 @@ public static partial class ContentLoader
         check.That(startOk, "$.start", "expected the first point of a road (traffic leaves from there)");
         check.That(endOk, "$.end", "expected the last point of a road (traffic leaves the network there)");
 
+        check.AtMost(w.sites.Length, ContentBounds.MaxSites, "$.sites");
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < w.sites.Length; i++)
         {
@@ -278,6 +326,7 @@ public static partial class ContentLoader
             if (names.TryGetValue(s.name, out var first))
                 throw check.Fail($"{at}.name", $"site name '{s.name}' is already used at $.sites[{first}]");
             names.Add(s.name, i);
+            check.Within(s.position, extent, $"{at}.position", floor);
             check.That(DistanceToRoads(w.roads, s.position) <= SiteRoadDistance, $"{at}.position",
                 $"expected a point within {SiteRoadDistance} of a road");
             check.That(s.visibleFromUpgradeCount >= 0, $"{at}.visibleFromUpgradeCount", $"expected 0 or more, found {s.visibleFromUpgradeCount}");
@@ -297,14 +346,31 @@ public static partial class ContentLoader
             }
         }
 
-        check.Positive(w.spawn.radius, "$.spawn.radius");
-        check.That(w.border.size.X > 0 && w.border.size.Y > 0 && w.border.size.Z > 0, "$.border.size", "expected three numbers above 0");
-        check.Positive(w.camera.start.zoom, "$.camera.start.zoom");
-        check.Positive(w.camera.end.zoom, "$.camera.end.zoom");
+        check.PositiveUpTo(w.spawn.radius, ContentBounds.MaxSpawnRadius, "$.spawn.radius");
+        check.Within(w.border.center, extent, "$.border.center", floor);
+        check.PositiveUpTo(w.border.size, ContentBounds.MaxBorderSide, "$.border.size");
+        check.PositiveUpTo(w.border.timeToStarLoseLife, ContentBounds.MaxDelay, "$.border.timeToStarLoseLife");
         check.That(w.camera.start.step >= 0, "$.camera.start.step", "expected 0 or more");
         check.That(w.camera.end.step >= 1, "$.camera.end.step", "expected 1 or more (the number of builds and upgrades to reach the end entry)");
+        CheckCameraEntry(check, w.camera.start, "$.camera.start", extent, floor);
+        CheckCameraEntry(check, w.camera.end, "$.camera.end", extent, floor);
+        check.AtMost(w.decor.Length, ContentBounds.MaxDecor, "$.decor");
         for (var i = 0; i < w.decor.Length; i++)
-            check.Positive(w.decor[i].scale, $"$.decor[{i}].scale");
+        {
+            var d = w.decor[i];
+            check.Within(d.position, extent, $"$.decor[{i}].position", floor);
+            check.Range(d.rotation, -ContentBounds.MaxDecorRotation, ContentBounds.MaxDecorRotation, $"$.decor[{i}].rotation");
+            check.PositiveUpTo(d.scale, ContentBounds.MaxDecorScale, $"$.decor[{i}].scale");
+        }
+
+        WorldRoute.Check(check, w);
+    }
+
+    private static void CheckCameraEntry(ContentCheck check, CameraEntryData entry, string at, Vector3 extent, string floor)
+    {
+        check.Within(entry.worldPosition, extent, $"{at}.worldPosition", floor);
+        check.Range(entry.zoom, ContentBounds.MinZoom, ContentBounds.MaxZoom, $"{at}.zoom");
+        check.That(entry.step <= ContentBounds.MaxCameraStep, $"{at}.step", $"expected at most {ContentBounds.MaxCameraStep}, found {entry.step}");
     }
 
     /// <summary>

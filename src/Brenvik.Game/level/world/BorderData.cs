@@ -7,4 +7,10 @@ public sealed class BorderData
 {
     public required Vector3 center { get; init; }
     public required Vector3 size { get; init; }
+
+    /// <summary>
+    /// Seconds something must stay in the volume before life drains: longer than the slowest vehicle of the
+    /// world takes to drive through it, so that only a queue drains life.
+    /// </summary>
+    public required float timeToStarLoseLife { get; init; }
 }

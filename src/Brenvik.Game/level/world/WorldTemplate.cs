@@ -171,6 +171,7 @@ public sealed class WorldTemplate : ITemplate
         var box = border.AddComponent<BoxCollider>();
         box.Size = Data.border.size;
         box.IsTrigger = true;
+        border.AddComponent(new Economy.LifeBorderTrigger { timeToStarLoseLife = Data.border.timeToStarLoseLife });
     }
 
     private void BuildCamera(SceneObject root)

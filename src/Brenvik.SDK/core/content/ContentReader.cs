@@ -21,6 +21,7 @@ public static partial class ContentReader
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = false,
+        AllowDuplicateProperties = false,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireNonNullableMembers } },
     };
@@ -69,6 +70,9 @@ public static partial class ContentReader
         var unknown = UnknownMember().Match(message);
         if (unknown.Success)
             return new ContentException(file, Join(path, unknown.Groups[1].Value), "no such field", e);
+
+        if (DuplicateMember().IsMatch(message))
+            return new ContentException(file, path, "a field written once, found twice", e);
 
         var nulled = NullNotAllowed().Match(message);
         if (nulled.Success)
@@ -147,6 +151,9 @@ public static partial class ContentReader
 
     [GeneratedRegex("The JSON property '([^']+)' could not be mapped")]
     private static partial Regex UnknownMember();
+
+    [GeneratedRegex("Duplicate property '[^']+'")]
+    private static partial Regex DuplicateMember();
 
     [GeneratedRegex("'([^']+)' on type '[^']+' doesn't allow (setting|getting) null")]
     private static partial Regex NullNotAllowed();

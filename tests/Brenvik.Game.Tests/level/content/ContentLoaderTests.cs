@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.Game.Level.World;
 using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Level.Content;
 using Brenvik.SDK.Core.Content;
@@ -57,6 +60,38 @@ public class ContentLoaderTests
         { "traffic/chunks/meadow-a.json", c => c["configs"]![0]!["passenger"] = new JsonArray(3, 1), "traffic/chunks/meadow-a.json: $.configs[0].passenger: expected [smallest, largest], found [3, 1]" },
         { "traffic/chunks/meadow-a.json", c => c["configs"]![0]!["probability"] = 0, "traffic/chunks/meadow-a.json: $.configs: expected at least one configuration with a probability above 0" },
         { "traffic/sequences/meadow.json", s => s["chunks"]!.AsArray().Add("meadow-a"), "traffic/sequences/meadow.json: $.entries: the stored entries are not the chunks' entries in order; run 'Brenvik.Game regen-sequences' after editing chunks" },
+        // A null in any list of the loader's files.
+        { "worlds.json", l => l["levels"]![1] = null, "worlds.json: $.levels[1]: expected a value, found null" },
+        { "worlds.json", l => l["levelsLoop"]![0] = null, "worlds.json: $.levelsLoop[0]: expected a value, found null" },
+        { "traffic/sequences/meadow.json", s => s["chunks"]![0] = null, "traffic/sequences/meadow.json: $.chunks[0]: expected a value, found null" },
+        { Meadow, w => w["roads"]![1] = null, "worlds/meadow.json: $.roads[1]: expected a value, found null" },
+        { Meadow, w => w["sites"]![0] = null, "worlds/meadow.json: $.sites[0]: expected a value, found null" },
+        { Meadow, w => w["decor"]![2] = null, "worlds/meadow.json: $.decor[2]: expected a value, found null" },
+        { "traffic/vehicles/standard.json", v => v["entries"]![1] = null, "traffic/vehicles/standard.json: $.entries[1]: expected a value, found null" },
+        // Numbers out of what a playable world needs.
+        { Meadow, w => w["ground"]!["size"] = new JsonArray(360, 66), "worlds/meadow.json: $.ground.size: expected two numbers from 1 to 300, found [360, 66]" },
+        { Meadow, w => w["ground"]!["size"] = new JsonArray(10000, 10000), "worlds/meadow.json: $.ground.size: expected two numbers from 1 to 300, found [10000, 10000]" },
+        { Meadow, w => w["ground"]!["size"] = new JsonArray(1e30, 66), "worlds/meadow.json: $.ground.size: expected two numbers from 1 to 300, found [1E+30, 66]" },
+        { Meadow, w => w["roads"]![0]!["points"]![2] = new JsonArray(1e30, 0, -14), "worlds/meadow.json: $.roads[0].points[2]: expected a point within the ground and its surround (|x| <= 112, |y| <= 20, |z| <= 123), found [1E+30, 0, -14]" },
+        { Meadow, w => w["id"] = 0, "worlds/meadow.json: $.id: expected a world id of 1 or more, found 0" },
+        { Meadow, w => w["id"] = -1, "worlds/meadow.json: $.id: expected a world id of 1 or more, found -1" },
+        { "traffic/chunks/meadow-a.json", c => c["size"] = int.MaxValue, "traffic/chunks/meadow-a.json: $.size: expected an integer from 0 to 1000, found 2147483647" },
+        { "traffic/chunks/meadow-a.json", c => c["configs"]![0]!["probability"] = int.MaxValue, "traffic/chunks/meadow-a.json: $.configs[0].probability: expected an integer from 0 to 1000, found 2147483647" },
+        { "traffic/chunks/meadow-a.json", c => c["configs"]![0]!["delay"] = new JsonArray(0.2, 1e30), "traffic/chunks/meadow-a.json: $.configs[0].delay: expected a largest value of at most 60, found 1E+30" },
+        { "traffic/sequences/meadow.json", s => s["entries"]![0]!["delay"] = 1e30, "traffic/sequences/meadow.json: $.entries[0].delay: expected a number from 0 to 60, found 1E+30" },
+        { "traffic/vehicles/standard.json", v => v["entries"]![0]!["speed"] = 1e-30, "traffic/vehicles/standard.json: $.entries[0].speed: expected a number from 0.5 to 50, found 1E-30" },
+        { "traffic/vehicles/standard.json", v => v["entries"]![0]!["size"] = new JsonArray(1.7, 1.2, 1e30), "traffic/vehicles/standard.json: $.entries[0].size: expected three numbers from 0.1 to 20, found [1.7, 1.2, 1E+30]" },
+        { "settings.json", s => s["hammerStartAmount"] = -1, "settings.json: $.hammerStartAmount: an integer of at least 0, found -1" },
+        // Worlds that load but could not be played through.
+        { Meadow, w => w["roads"]![1]!["points"] = Points([0, -2], [0, 6], [0, 14], [0, 8], [0, 27]), "worlds/meadow.json: $.roads[1].points[2]: expected a road that keeps more than 2 away from its own earlier stretch; it doubles back here" },
+        { Meadow, w => { w["end"] = new JsonArray(20, 0, 27); w["roads"]!.AsArray().Add(Road([20, 10], [20, 27])); }, "worlds/meadow.json: $.end: expected a point reachable from the start along the roads, in their driving direction" },
+    };
+
+    private static JsonArray Points(params int[][] xz) => new(xz.Select(p => (JsonNode)new JsonArray(p[0], 0, p[1])).ToArray());
+
+    private static JsonObject Road(params int[][] xz) => new()
+    {
+        ["points"] = Points(xz), ["width"] = 3, ["dustyRoad"] = false, ["startDrawPercent"] = 0, ["endDrawPercent"] = 1,
     };
 
     [Theory]
@@ -71,8 +106,44 @@ public class ContentLoaderTests
             folder.Edit(Meadow, w => w["sequence"] = "fork");
         folder.Edit(file, breakIt);
 
-        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path));
+        var e = Assert.Throws<ContentException>(() => LoadAll(folder.Path));
         Assert.Equal(message, e.Message);
+    }
+
+    /// <summary>Mutations a JSON tree cannot hold: a key written twice, a number beyond a float.</summary>
+    public static TheoryData<string, string, string, string> BrokenTexts => new()
+    {
+        { Meadow, "\"id\": 1,", "\"id\": 1, \"id\": 4,", "worlds/meadow.json: $.id: field 'id' is written twice" },
+        { Meadow, "\"spawn\": { \"radius\": 4 }", "\"spawn\": { \"radius\": 4, \"radius\": 9 }", "worlds/meadow.json: $.spawn.radius: field 'radius' is written twice" },
+        { "settings.json", "\"hammerStartAmount\": 10,", "\"hammerStartAmount\": 10, \"hammerStartAmount\": 99,", "settings.json: $.hammerStartAmount: a field written once, found twice" },
+        { "traffic/vehicles/standard.json", "\"speed\": 7 }", "\"speed\": 1e999 }", "traffic/vehicles/standard.json: $.entries[0].speed: expected a number from 0.5 to 50, found Infinity" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTexts))]
+    public void A_broken_text_stops_loading_with_its_file_path_and_expectation(string file, string from, string to, string message)
+    {
+        using var folder = new ContentFolder();
+        var text = folder.Read(file);
+        Assert.Contains(from, text);
+        folder.Write(file, text.Replace(from, to, StringComparison.Ordinal));
+
+        var e = Assert.Throws<ContentException>(() => LoadAll(folder.Path));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void The_largest_ground_the_loader_accepts_builds_its_mesh()
+    {
+        var side = ContentBounds.MaxGroundSide;
+        Assert.Null(Record.Exception(() => GroundModel.MeshFor(new Vector2(side, side))));
+    }
+
+    /// <summary>What the game reads at start: the settings, then every other file.</summary>
+    private static void LoadAll(string dir)
+    {
+        Settings.Load(dir);
+        ContentLoader.Load(dir);
     }
 
     [Fact]
@@ -114,6 +185,20 @@ public class ContentLoaderTests
         Assert.Equal(1, RegenSequencesCommand.Run([folder.Path], output, error));
         Assert.Equal("worlds/meadow.json: $.id: expected an integer", error.ToString().Trim());
         Assert.Equal(2, RegenSequencesCommand.Run(["a", "b"], output, error));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 1, "traffic/chunks/meadow-a.json: $.size: expected an integer from 0 to 1000, found 2147483647")]
+    [InlineData(1000, 11, "traffic/sequences/meadow.json: $.chunks: expected chunks that hold at most 10000 vehicles in all, found 11000")]
+    public void Regeneration_refuses_a_sequence_too_long_to_generate(int size, int repeats, string message)
+    {
+        using var folder = new ContentFolder();
+        folder.Edit("traffic/chunks/meadow-a.json", c => c["size"] = size);
+        folder.Edit("traffic/sequences/meadow.json", s => s["chunks"] = new JsonArray(Enumerable.Repeat(0, repeats).Select(_ => (JsonNode)"meadow-a").ToArray()));
+        var error = new StringWriter();
+
+        Assert.Equal(1, RegenSequencesCommand.Run([folder.Path], new StringWriter(), error));
+        Assert.Equal(message, error.ToString().Trim());
     }
 
     private static Dictionary<string, string> Snapshot(string dir) =>

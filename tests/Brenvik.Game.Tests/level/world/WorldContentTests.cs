@@ -46,6 +46,7 @@ public class WorldContentTests
         Assert.True(graph.StartPointIndex >= 0, "start point");
         Assert.True(graph.EndPointIndex >= 0, "end point");
         Assert.Empty(graph.GetEdges(graph.EndPointIndex));
+        Assert.True(Reaches(graph, graph.StartPointIndex, graph.EndPointIndex), "the end is reachable from the start");
 
         foreach (var site in data.sites)
         {

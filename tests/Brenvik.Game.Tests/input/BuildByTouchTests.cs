@@ -9,6 +9,7 @@ using Brenvik.Game.Level.World;
 using Brenvik.Game.Road;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.UI;
+using R3;
 
 namespace Brenvik.Game.Tests.Input;
 
@@ -83,5 +84,11 @@ public sealed class BuildByTouchTests : IDisposable
         var into = graph.GetEdgesReverse(graph.GetClosestPointIndex(gate.Transform.Position));
         Assert.NotEmpty(into);
         Assert.All(into, e => Assert.Equal(entry.config.allow, graph.GetEdge(e).traversalAllow));
+
+        // The queue that waited at the unbuilt site is now processed there (the replayed value is no processing).
+        var processed = 0;
+        using var _ = _game.Bus.GetObservable<ProcessControlComplete>().Skip(1).Subscribe(c => processed += c.controlPointId == gate.Id ? 1 : 0);
+        _game.RunWhile(() => processed == 0, 60 * 30);
+        Assert.True(processed > 0, "no vehicle was processed at the built site");
     }
 }

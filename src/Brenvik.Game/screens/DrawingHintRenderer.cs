@@ -23,7 +23,11 @@ public sealed class DrawingHintRenderer : Component, ILateUpdatable
     public const int DotCount = 14;
 
     public RectTransform finger = null!;
+    public Image fingerImage = null!;
     public RectTransform[] dots = [];
+    public Image[] dotImages = [];
+
+    private static readonly Color DotColor = Color.White.WithAlpha(0.85f);
 
     private IScreenSpaceConversion _screen = null!;
     private Canvas? _canvas;
@@ -42,14 +46,15 @@ public sealed class DrawingHintRenderer : Component, ILateUpdatable
         if (path?.Curve is not { } curve || _canvas is null) return;
         var start = _message.start;
         var end = _message.end;
-        finger.SceneObject.SetActive(path.ClipUpper <= start + 0.02f);
+        // Shown and hidden through their colour: switching objects on and off costs garbage every time.
+        fingerImage.Color = path.ClipUpper <= start + 0.02f ? Color.White : Color.Clear;
         finger.AnchoredPosition = ToCanvas(curve.Evaluate(start));
         for (var i = 0; i < dots.Length; i++)
         {
             var p = start + (end - start) * (i + 1) / (dots.Length + 1);
             var dot = dots[i];
             // Dots behind the growing road are done with.
-            dot.SceneObject.SetActive(p > path.ClipUpper);
+            dotImages[i].Color = p > path.ClipUpper ? DotColor : Color.Clear;
             dot.AnchoredPosition = ToCanvas(curve.Evaluate(p));
         }
     }
@@ -68,17 +73,21 @@ public sealed class DrawingHintRenderer : Component, ILateUpdatable
 
         var field = Stretch(root, "Guide");
         var dots = new RectTransform[DotCount];
+        var dotImages = new Image[DotCount];
         for (var i = 0; i < DotCount; i++)
         {
             var dot = Node(field, $"Dot {i}", Vector2.Zero, Centre, Vector2.Zero, new Vector2(34f, 34f));
-            Picture(dot, sprites.Circle, Color.White.WithAlpha(0.85f));
+            dotImages[i] = Picture(dot, sprites.Circle, DotColor);
             dots[i] = dot.GetComponent<RectTransform>()!;
         }
         // The fingertip (the sprite's top-left area) rests on the start of the road.
         var finger = Node(field, "Finger", Vector2.Zero, new Vector2(0.3f, 0.9f), Vector2.Zero, new Vector2(170f, 170f));
         var hand = Stretch(finger, "Hand");
-        Picture(hand, sprites.Finger);
+        var fingerImage = Picture(hand, sprites.Finger);
         Pulse(hand, amount: 0.12f, period: 0.9f);
-        return root.AddComponent(new DrawingHintRenderer { finger = finger.GetComponent<RectTransform>()!, dots = dots });
+        return root.AddComponent(new DrawingHintRenderer
+        {
+            finger = finger.GetComponent<RectTransform>()!, fingerImage = fingerImage, dots = dots, dotImages = dotImages,
+        });
     }
 }

@@ -27,6 +27,8 @@ public sealed class ControlPointBubble : Component
     public const int MaxTypes = 3;
     public const string MaxLabel = "MAX";
     private const float TypeSpacing = 150f;
+    /// <summary>Canvas units at the top of the screen that the battle panel's bar takes.</summary>
+    private const float TopBarHeight = 320f;
 
     public SceneObject hideArea = null!;
     public RectTransform buildCard = null!;
@@ -170,7 +172,7 @@ public sealed class ControlPointBubble : Component
         upgradeSpend.GetComponent<UIBetterButton>()!.IsActive = false;
     }
 
-    // Placed once, above the anchor's screen position, and kept inside the screen.
+    // Placed once, by the anchor's screen position, and kept inside the screen.
     private void Place(RectTransform card, Vector3 anchor)
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException("the bubble is not on a canvas");
@@ -178,7 +180,10 @@ public sealed class ControlPointBubble : Component
         var area = GetComponent<RectTransform>()!.Size;
         var size = card.Size;
         var x = Math.Clamp(at.X, size.X / 2f + 10f, MathF.Max(size.X / 2f + 10f, area.X - size.X / 2f - 10f));
-        var y = Math.Clamp(at.Y + 30f, 10f, MathF.Max(10f, area.Y - size.Y - 320f));
+        // Above the site when it fits below the top bar, else below the site.
+        var y = at.Y + 30f;
+        if (y + size.Y > area.Y - TopBarHeight) y = at.Y - size.Y - 90f;
+        y = Math.Clamp(y, 10f, MathF.Max(10f, area.Y - size.Y - TopBarHeight));
         card.AnchoredPosition = new Vector2(x, y);
     }
 
@@ -196,7 +201,7 @@ public sealed class ControlPointBubble : Component
         bubble.buildCard = build.GetComponent<RectTransform>()!;
         bubble.buildSpend = buildPay.AddComponent(new WalletSpendButton { currency = WalletCurrency.Ham, spriteIndex = GameSprites.HammerIndex, priceText = PriceText(buildPay) });
         bubble.buildDispatcher = buildPay.AddComponent<ControlPointBuildButtonDispatcher>();
-        var row = Node(build, "Types", Top, Top, new Vector2(0f, -120f), new Vector2(3 * 150f, 150f));
+        var row = Node(build, "Types", Top, Top, new Vector2(0f, -110f), new Vector2(3 * TypeSpacing, 150f));
         var buttons = new UIBetterButton[MaxTypes];
         var icons = new Image[MaxTypes];
         var marks = new SceneObject[MaxTypes];
@@ -216,17 +221,17 @@ public sealed class ControlPointBubble : Component
         bubble.upgradeTitle = upgrade.FindChild("Title")!.FindChild("Text")!.GetComponent<Text>()!;
         bubble.upgradeSpend = upgradePay.AddComponent(new WalletSpendButton { currency = WalletCurrency.Ham, spriteIndex = GameSprites.HammerIndex, priceText = PriceText(upgradePay) });
         bubble.upgradeDispatcher = upgradePay.AddComponent(new ControlPointUpgradeMessageButtonDispatcher { bindClickDisable = true });
-        Icon(upgrade, "Arrow", sprites.ArrowUp, Centre, new Vector2(0f, 20f), 110f);
+        Icon(upgrade, "Arrow", sprites.ArrowUp, Top, new Vector2(0f, -185f), 120f);
         return bubble;
     }
 
     private static (SceneObject card, SceneObject pay) Card(SceneObject root, string name, GameSprites sprites, UIBetterButtonProfile profile, string title)
     {
-        var card = Node(root, name, Vector2.Zero, Bottom, Vector2.Zero, new Vector2(520f, 440f));
+        var card = Node(root, name, Vector2.Zero, Bottom, Vector2.Zero, new Vector2(520f, 520f));
         Picture(card, sprites.Panel, sliced: true, raycast: true);
         var titleArea = Node(card, "Title", Top, Top, new Vector2(0f, -20f), new Vector2(480f, 90f));
         Label(titleArea, title, 60f, GamePalette.Ink, shadow: false);
-        var (pay, _) = Button(card, "PayButton", profile, GameSprites.GreenButton, Bottom, new Vector2(0f, 95f), new Vector2(380f, 140f));
+        var (pay, _) = Button(card, "PayButton", profile, GameSprites.GreenButton, Bottom, new Vector2(0f, 40f), new Vector2(380f, 140f));
         return (card, pay);
     }
 

@@ -66,10 +66,10 @@ public sealed class DrawingHintRenderer : Component, ILateUpdatable
     {
         var panel = Panel(canvas, "DrawingPanel", UIPanelName.Drawing);
         var root = panel.SceneObject;
-        var banner = Node(root, "Banner", Top, Top, new Vector2(0f, -340f), new Vector2(900f, 120f));
+        var banner = Node(root, "Banner", Bottom, Bottom, new Vector2(0f, 160f), new Vector2(900f, 120f));
         Picture(banner, sprites.Pill, sliced: true);
         Label(banner, "Trace the road!", 62f, GamePalette.TextLight);
-        SlideFrom(banner, new Vector2(0f, 1f));
+        SlideFrom(banner, new Vector2(0f, -1f));
 
         var field = Stretch(root, "Guide");
         var dots = new RectTransform[DotCount];

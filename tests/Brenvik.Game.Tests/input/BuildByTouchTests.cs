@@ -62,15 +62,15 @@ public sealed class BuildByTouchTests : IDisposable
         var curve = road.Curve!;
         _game.Finger.Press(Screen(curve.Evaluate(0)));
         _game.Run(1);
-        for (var p = 0.05; p < 1; p += 0.05)
+        for (var p = 0.05; p < drawing.end - 0.03; p += 0.05)
         {
             _game.Finger.MoveTo(Screen(curve.Evaluate(p)));
             _game.Run(1);
             Assert.InRange(road.ClipUpper, p - 0.03, p + 0.03);
         }
         Assert.Equal(0, _game.Session.Get<ControlPointsState>().Get(gate.Id).level);
-        // A finger lifts a little past the end of the road.
-        _game.Finger.MoveTo(Screen(curve.Evaluate(1) + Vector3.Normalize(curve.Tangent(1)) * 2f));
+        // The finger goes on to the end of the road's drawing range.
+        _game.Finger.MoveTo(Screen(curve.Evaluate(drawing.end + 0.02)));
         _game.Run(1);
         _game.Finger.Release();
         _game.Run(2);

@@ -49,6 +49,7 @@ public static class GameScene
         var screens = Screens.GameScreens.Build(roots.Canvas);
         ContentLoader.CheckControlPointProfiles(settings, content, name => screens.Sprites.Atlas.Find(name) is not null);
         roots.Controllers.AddComponent<Economy.ControlPointsUpgradeController>();
+        roots.Controllers.AddComponent<Input.DrawingController>();
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
         roots.Controllers.AddComponent<Economy.HammerRefillController>();
         roots.Controllers.AddComponent<Economy.LifeController>();

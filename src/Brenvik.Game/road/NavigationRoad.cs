@@ -8,8 +8,8 @@ namespace Brenvik.Game.Road;
 
 /// <summary>
 /// A road of the network: a curve through its control points (given in the object's space),
-/// sampled at two intervals per unit of length. It lays its surface as a path mesh along that
-/// curve (the road drawing later clips and restyles it).
+/// sampled at two intervals per unit of length. It lays its finished surface as a path mesh along that
+/// curve; a dusty road's renderer hides it until the road is traced or opened.
 /// </summary>
 public sealed class NavigationRoad : Component, INavigationLine, IGizmoDrawer
 {
@@ -61,7 +61,6 @@ public sealed class NavigationRoad : Component, INavigationLine, IGizmoDrawer
         _pathMesh = SceneObject.GetComponent<PathMesh>() ?? SceneObject.AddComponent<PathMesh>();
         _pathMesh.WorldSpace = true;
         _pathMesh.Width = width;
-        _pathMesh.Style = dustyRoad ? PathMeshStyle.Dusty : PathMeshStyle.Asphalt;
         _pathMesh.Curve = Spline;
     }
 

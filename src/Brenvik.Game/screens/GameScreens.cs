@@ -62,6 +62,10 @@ public sealed class GameScreens
     /// </summary>
     public SceneObject WalletTarget { get; private set; } = null!;
 
+    /// <summary>The site bubble: build and upgrade cards with their pay buttons.</summary>
+    public ControlPointBubble Bubble { get; private set; } = null!;
+    public DrawingHintRenderer DrawingHint { get; private set; } = null!;
+
     /// <summary>
     /// Makes <paramref name="canvasRoot"/> the UI canvas (portrait 1080 x 1920 reference, with an event
     /// system and the game's painted atlas) and builds the screens under it.
@@ -80,6 +84,8 @@ public sealed class GameScreens
         screens.BuildMain(canvasRoot);
         screens.BuildBattle(canvasRoot);
         screens.BuildEnd(canvasRoot);
+        screens.DrawingHint = DrawingHintRenderer.Build(canvasRoot, sprites);
+        screens.Bubble = ControlPointBubble.Build(canvasRoot, sprites, screens.ButtonProfile);
         screens.BuildEffects(canvasRoot);
         return screens;
     }

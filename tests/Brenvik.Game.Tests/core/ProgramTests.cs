@@ -187,12 +187,12 @@ public class ProgramTests
                 }
             }
 
-            var (code, output, error) = Run("--headless", "--frames", "3000", "--autoplay", "--report", "--save-dir", dir);
+            // Ten seconds: the bot plays, but no level ends, so the world read is the one reported.
+            var (code, output, error) = Run("--headless", "--frames", "600", "--autoplay", "--report", "--save-dir", dir);
 
             Assert.Equal(0, code);
             var report = JsonDocument.Parse(output).RootElement;
             Assert.Equal(1, report.GetProperty("world").GetInt32());
-            // Traffic runs; the bot cannot win before sites are built and process their vehicles.
             Assert.True(report.GetProperty("vehiclesSpawned").GetInt32() > 0, output);
             var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(2, lines.Length);

@@ -23,8 +23,9 @@ public class RoadDrawingDataTests
         Assert.Same(path, road.PathMesh);
         Assert.Same(road.Spline, path.Curve);
         Assert.Equal(road.width, path.Width);
+        // A road's own mesh is its finished surface, dusty or not: the dusty track is a separate look.
         Assert.Equal(PathMeshStyle.Asphalt, path.Style);
-        Assert.Equal(PathMeshStyle.Dusty, dusty.PathMesh!.Style);
+        Assert.Equal(PathMeshStyle.Asphalt, dusty.PathMesh!.Style);
         Assert.Equal(3f, dusty.PathMesh.Width);
 
         var curve = (IPathCurve)road.Spline;

@@ -147,8 +147,8 @@ public sealed class AutoplayRunTests
         return o.ToString().Trim();
     }
 
-    [Fact(Skip = "needs vehicle processing at built sites (ControlPointsController) and a bot that builds")]
-    public void The_bot_wins_world_one_headless_and_two_runs_from_the_same_save_report_the_same()
+    [Fact]
+    public void The_bot_builds_and_wins_world_one_headless_and_two_runs_from_the_same_save_report_the_same()
     {
         var root = Directory.CreateTempSubdirectory("brenvik-autoplay-").FullName;
         try
@@ -156,13 +156,12 @@ public sealed class AutoplayRunTests
             var a = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "a"), 4000))!.AsObject();
             var b = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "b"), 4000))!.AsObject();
 
-            Assert.Equal(1, (int)a["world"]!);
             Assert.Equal(1, (int)a["levelsWon"]!);
             Assert.Equal(0, (int)a["levelsFailed"]!);
-            Assert.Equal(0, (long)a["coins"]!);
-            // World 1 has nothing built yet, so no vehicle paid.
-            Assert.Equal(0, (int)a["rewards"]!);
-            // The whole first sequence went through, and the bot went on to the next play.
+            // The win advanced it to world 2, where it builds again by tapping, paying and tracing.
+            Assert.Equal(2, (int)a["world"]!);
+            Assert.True((int)a["sitesBuilt"]! >= 1);
+            Assert.True((long)a["coins"]! > 0);
             Assert.True((int)a["vehiclesFinished"]! >= 14);
             Assert.Equal("Running", (string)a["status"]!);
 

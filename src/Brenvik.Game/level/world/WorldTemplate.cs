@@ -4,6 +4,7 @@ using Brenvik.Engine.Injection;
 using Brenvik.Engine.Physics;
 using Brenvik.Engine.Rendering;
 using Brenvik.Game.Economy;
+using Brenvik.Game.Input;
 using Brenvik.Game.Road;
 using Brenvik.SDK.UI;
 using Brenvik.Game.Screens;
@@ -56,7 +57,8 @@ public sealed class WorldTemplate : ITemplate
             var road = new SceneObject($"Road {i}", network);
             // Roads overlap where they fork and merge: each sits a hair above the next one listed, so
             // the surfaces never fight in the depth buffer and the first listed road is drawn on top.
-            road.AddComponent(new PathMesh { YOffset = RoadHeight + (Data.roads.Length - 1 - i) * RoadLayerStep });
+            var lift = RoadHeight + (Data.roads.Length - 1 - i) * RoadLayerStep;
+            road.AddComponent(new PathMesh { YOffset = lift });
             road.AddComponent(new NavigationRoad
             {
                 controlPoints = r.points,
@@ -65,11 +67,40 @@ public sealed class WorldTemplate : ITemplate
                 startDrawPercent = r.startDrawPercent,
                 endDrawPercent = r.endDrawPercent,
             });
+            if (r.dustyRoad) AddDrawingLooks(road, lift);
         }
         Point(network, StartName, Data.start, NavigationNodeType.Start);
         var end = Point(network, EndName, Data.end, NavigationNodeType.End);
         LandmarkModels.Exit(end).Transform.LocalRotation = Heading(Data.end);
         return network;
+    }
+
+    public const string DustyLookName = "Dusty";
+    public const string GuideLookName = "Guide";
+
+    /// <summary>The drawing guide: a sandy strip with a dashed white line to follow.</summary>
+    private static readonly PathMeshStyle GuideStyle = PathMeshStyle.Asphalt with
+    {
+        SurfaceColor = Color.FromBytes(236, 214, 170),
+        EdgeColor = Color.FromBytes(255, 250, 236),
+        LineColor = Color.FromBytes(255, 255, 255),
+        LineWidth = 0.12f,
+        DashLength = 0.6f,
+        GapLength = 0.6f,
+    };
+
+    /// <summary>
+    /// A dusty road is opened by tracing it: its own mesh is the finished road, hidden until then, and
+    /// two looks below it (the dusty track, the drawing guide) lie a hair lower along the same curve.
+    /// </summary>
+    private static void AddDrawingLooks(SceneObject road, float lift)
+    {
+        var below = MathF.Max(lift - RoadLayerStep / 2f, 0.001f);
+        var dusty = new SceneObject(DustyLookName, road);
+        dusty.AddComponent(new PathMesh { YOffset = below, Style = PathMeshStyle.Dusty });
+        var guide = new SceneObject(GuideLookName, road, active: false);
+        guide.AddComponent(new PathMesh { YOffset = below, Style = GuideStyle });
+        road.AddComponent(new NavigationPathRenderer { dustyRoad = dusty, drawRoad = guide });
     }
 
     private void BuildGround(SceneObject root) => GroundModel.Build(root, Data.ground.size);

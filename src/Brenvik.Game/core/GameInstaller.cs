@@ -13,6 +13,8 @@ using Brenvik.SDK.Persistence;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.SDK.Core.Bus;
 using Brenvik.SDK.Core.Factories;
+using Brenvik.SDK.Debug;
+using Brenvik.Game.Debug.Tools;
 
 namespace Brenvik.Game.Core;
 
@@ -54,6 +56,15 @@ public sealed class GameInstaller
     /// <summary>The session's list of objects to clear at the next reload; the input services go on it.</summary>
     public ClearList ClearList { get; init; } = new();
 
+    /// <summary>This device's identifier, compared with the developers' ones to show the debug console.</summary>
+    public string DeviceId { get; init; } = "";
+
+    /// <summary>Where the debug console writes its registration hint: <see cref="Log"/> unless set.</summary>
+    public Action<string>? ConsoleLog { get; init; }
+
+    /// <summary>The debug console bound by <see cref="InstallBindings"/>.</summary>
+    public DebugConsole? DebugConsole { get; private set; }
+
     /// <summary>The document store bound by <see cref="InstallBindings"/>.</summary>
     public IDocumentDB? Store { get; private set; }
 
@@ -71,6 +82,7 @@ public sealed class GameInstaller
         BindInput(container);
         BindIdleLevels(container);
         BindWallet(container);
+        BindDebugConsole(container);
         CreateControllers(container);
     }
 
@@ -116,6 +128,7 @@ public sealed class GameInstaller
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
         container.BindSingleEager<ISignal, Signal>();
         container.BindSingleEager<BvTime>();
+        container.BindSingleEager<IAGizmo, AGizmoDummy>();
     }
 
     private void BindInput(Container container)
@@ -145,6 +158,15 @@ public sealed class GameInstaller
         ]));
     }
 
+    private void BindDebugConsole(Container container)
+    {
+        var console = new DebugConsole(DeviceId, ConsoleLog ?? Log);
+        console.RegisterDevice(settings.debugDeviceId);
+        console.RegisterDevice(settings.debugDeviceUuid);
+        container.BindInstance<IDebugConsole>(console);
+        DebugConsole = console;
+    }
+
     private void CreateControllers(Container container)
     {
         container.AddController<LevelLoaderController>();
@@ -152,5 +174,6 @@ public sealed class GameInstaller
         if (cam is not null) container.AddController<InputController>();
         container.AddController<WinController>();
         container.AddController<FailController>();
+        container.AddController<DebugConsoleController>();
     }
 }

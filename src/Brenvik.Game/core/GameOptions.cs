@@ -25,6 +25,8 @@ public sealed record GameOptions
           --report           print one JSON line with the run's figures at exit
           --autoplay         let the bot play: it presses play, collects the reward and plays again
           --gizmos           start with the debug drawing on (F1 toggles it in the window)
+          --device-id ID     take ID as this machine's identifier for the run (shows the debug console when registered)
+          --record FILE      place the recording kit as the recording setup FILE says (see docs/recording/)
         """;
 
     public bool Help { get; init; }
@@ -37,6 +39,8 @@ public sealed record GameOptions
     public bool Report { get; init; }
     public bool Autoplay { get; init; }
     public bool Gizmos { get; init; }
+    public string? DeviceId { get; init; }
+    public string? Record { get; init; }
 
     /// <summary>Frames to run: the given count, the headless default, or null (until the window closes).</summary>
     public int? FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : null);
@@ -65,6 +69,8 @@ public sealed record GameOptions
                 case "--gizmos": o = o with { Gizmos = true }; NoValue(arg, inline); break;
                 case "--frames": o = o with { Frames = ParseFrames(Value(args, ref i, arg, inline)) }; break;
                 case "--save-dir": o = o with { SaveDir = SaveFolder(NonEmpty(Value(args, ref i, arg, inline), arg)) }; break;
+                case "--device-id": o = o with { DeviceId = NonEmpty(Value(args, ref i, arg, inline), arg).Trim() }; break;
+                case "--record": o = o with { Record = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
                 case "--screenshot": o = o with { Screenshot = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value(args, ref i, arg, inline));

@@ -26,7 +26,10 @@ public static class GameScene
     /// The list an earlier session of this process left, if any: it is reset before the scene is built, and
     /// the new session owns it from then on.
     /// </param>
-    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null)
+    /// <param name="deviceId">This device's identifier for the debug console: the machine's unless given.</param>
+    /// <param name="consoleLog">Where the debug console's registration hint goes: the scene's log unless given.</param>
+    public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null,
+        string? deviceId = null, Action<string>? consoleLog = null)
     {
         clearList ??= new ClearList();
         clearList.ReloadScriptDomainReset();
@@ -44,12 +47,15 @@ public static class GameScene
         roots.Controllers.AddComponent<Economy.HammerRefillController>();
         roots.Controllers.AddComponent<Economy.LifeController>();
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
+        Debug.Tools.DebugConsoleView.Build(roots.Canvas);
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir)
         {
             cam = roots.Camera.GetComponent<Engine.Cameras.Camera>(),
             ClearList = clearList,
+            DeviceId = deviceId ?? Engine.Hosting.DeviceIdentifier.Read(saveDir),
+            ConsoleLog = consoleLog,
         };
         installer.InstallBindings(container);
         var injector = container.Build(scene);

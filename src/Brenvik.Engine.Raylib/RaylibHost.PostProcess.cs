@@ -34,7 +34,7 @@ public sealed partial class RaylibHost : IPostProcessing, ICameraRender
             var target = Rl.LoadRenderTexture(width, height);
             Rl.BeginTextureMode(target);
             Rl.ClearBackground(background.ToRaylib());
-            Draw3D(camera, width, height);
+            DrawCulled(camera, width, height);
             Rl.EndTextureMode();
             var image = Rl.LoadImageFromTexture(target.Texture);
             Rl.ImageFlipVertical(ref image);
@@ -48,13 +48,49 @@ public sealed partial class RaylibHost : IPostProcessing, ICameraRender
         }
     }
 
+    // Honours the camera's culling mask: the frame's lists are narrowed for this render, then put back.
+    private void DrawCulled(Cameras.Camera camera, int width, int height)
+    {
+        var mask = camera.CullingMask;
+        if (mask == ~0)
+        {
+            Draw3D(camera, width, height);
+            return;
+        }
+        var meshes = Narrow(_queue.Meshes, mask);
+        var paths = Narrow(_queue.Paths, mask);
+        var sprites = Narrow(_queue.Sprites, mask);
+        var particles = Narrow(_queue.ParticleSystems, mask);
+        try { Draw3D(camera, width, height); }
+        finally
+        {
+            Restore(_queue.Meshes, meshes);
+            Restore(_queue.Paths, paths);
+            Restore(_queue.Sprites, sprites);
+            Restore(_queue.ParticleSystems, particles);
+        }
+    }
+
+    private static T[] Narrow<T>(List<T> list, int mask) where T : Component
+    {
+        var all = list.ToArray();
+        list.RemoveAll(c => (mask & (1 << c.SceneObject.Layer)) == 0);
+        return all;
+    }
+
+    private static void Restore<T>(List<T> list, T[] all)
+    {
+        list.Clear();
+        list.AddRange(all);
+    }
+
     private void DrawPostProcess(int width, int height)
     {
         if (Profile?.Vignette is not { Intensity: > 0f } vignette) return;
         if (!_vignetteLoaded)
         {
             // Clear in the middle, full at the edges: tinted and faded by the effect when drawn.
-            var image = Rl.GenImageGradientRadial(VignetteTextureSize, VignetteTextureSize, 0.35f,
+            var image = Rl.GenImageGradientRadial(VignetteTextureSize, VignetteTextureSize, 0.2f,
                 new Raylib_cs.Color(255, 255, 255, 0), new Raylib_cs.Color(255, 255, 255, 255));
             _vignetteTexture = Rl.LoadTextureFromImage(image);
             Rl.SetTextureFilter(_vignetteTexture, TextureFilter.Bilinear);
@@ -63,7 +99,7 @@ public sealed partial class RaylibHost : IPostProcessing, ICameraRender
         }
         var tint = vignette.Color.WithAlpha(vignette.Color.A * Math.Clamp(vignette.Intensity, 0f, 1f)).ToRaylib();
         // The corners of a square gradient stay short of full: stretch it past the screen so they reach it.
-        var overscan = 0.2f;
+        var overscan = 0.04f;
         var dest = new Rectangle(-width * overscan, -height * overscan, width * (1f + 2f * overscan), height * (1f + 2f * overscan));
         Rl.DrawTexturePro(_vignetteTexture, new Rectangle(0, 0, VignetteTextureSize, VignetteTextureSize), dest, System.Numerics.Vector2.Zero, 0f, tint);
     }

@@ -43,7 +43,8 @@ public sealed class RecordingSetup : IValidatedContent
 
     /// <param name="transparent">capture the main camera with a transparent background instead of the window</param>
     /// <param name="simple">with <paramref name="transparent"/>: one pass over a clear background instead of two</param>
-    public sealed record RecordingScreenshot(string trigger, bool transparent, bool simple);
+    /// <param name="layer">with <paramref name="transparent"/>: the one layer the camera shows (Default when absent)</param>
+    public sealed record RecordingScreenshot(string trigger, bool transparent, bool simple, string? layer = null);
     public sealed record RecordingScreenshotKey(Key key, float pauseTime);
     public sealed record RecordingVignette(string trigger, float[] color, float intensity, float duration, UITweenScaleFunction ease);
     public sealed record RecordingShake(string trigger, string[] camera, float force);
@@ -73,7 +74,11 @@ public sealed class RecordingSetup : IValidatedContent
         });
         Each(keyVisibility, "$.keyVisibility", (e, at) => Path(v, e.path, at + ".path"));
         Each(hideOnScreenshot, "$.hideOnScreenshot", (e, at) => Path(v, e.path, at + ".path"));
-        Each(screenshots, "$.screenshots", (e, at) => Trigger(v, e.trigger, at + ".trigger"));
+        Each(screenshots, "$.screenshots", (e, at) =>
+        {
+            Trigger(v, e.trigger, at + ".trigger");
+            if (e.layer is { } layer) v.Require(Engine.Physics.Layers.NameToLayer(layer) >= 0, at + ".layer", $"the name of a layer, not \"{layer}\"");
+        });
         Each(screenshotKeys, "$.screenshotKeys", (e, at) => Positive(v, e.pauseTime, at + ".pauseTime"));
         if (vignette is { } vig)
         {

@@ -50,7 +50,7 @@ public static class RecordingSetupPlacer
             Add(target, injector, new HideOnScreenAlphaCanvas());
         });
         foreach (var s in setup.screenshots ?? [])
-            Add(new SceneObject("Screenshot " + s.trigger, root), injector, new AdRecScreenshotTrigger { trigger = s.trigger, transparent = s.transparent, useSimple = s.simple });
+            Add(new SceneObject("Screenshot " + s.trigger, root), injector, new AdRecScreenshotTrigger { trigger = s.trigger, transparent = s.transparent, useSimple = s.simple, layerName = s.layer ?? "Default" });
         foreach (var k in setup.screenshotKeys ?? [])
             Add(root, injector, new ScreenshotKeyTrigger { triggerKey = k.key, pauseTime = k.pauseTime });
         if (setup.timeScale is { } timeScale) Add(root, injector, new AdTimeScale { timeScale = timeScale });

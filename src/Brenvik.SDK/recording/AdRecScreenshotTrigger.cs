@@ -8,6 +8,7 @@ public sealed class AdRecScreenshotTrigger : Component, IAdRecEntry
     public string trigger = "";
     public bool transparent;
     public bool useSimple;
+    public string layerName = "Default";
 
     public void StartTrigger(string t) => Run(t);
 
@@ -23,6 +24,7 @@ public sealed class AdRecScreenshotTrigger : Component, IAdRecEntry
         }
         var capture = GetComponent<TriggerScreenshot>() ?? SceneObject.AddComponent(new TriggerScreenshot());
         capture.useSimple = useSimple;
+        capture.layerName = layerName;
         capture.capture = true;
     }
 }

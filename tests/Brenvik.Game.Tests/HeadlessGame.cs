@@ -18,7 +18,9 @@ public sealed class HeadlessGame : IDisposable
     private readonly bool _ownsSaveDir;
 
     /// <param name="beforeBoot">Runs on the empty scene, after the host is set, just before the boot.</param>
-    public HeadlessGame(string? saveDir = null, Action<Scene>? beforeBoot = null)
+    /// <param name="deviceId">This machine's identifier for the debug console (the machine's own unless given).</param>
+    /// <param name="consoleLog">Where the debug console's registration hint goes.</param>
+    public HeadlessGame(string? saveDir = null, Action<Scene>? beforeBoot = null, string? deviceId = null, Action<string>? consoleLog = null)
     {
         _ownsSaveDir = saveDir is null;
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("brenvik-game-").FullName;
@@ -27,7 +29,7 @@ public sealed class HeadlessGame : IDisposable
         try
         {
             beforeBoot?.Invoke(Scene);
-            Session = GameScene.Boot(Scene, ContentDir, SaveDir);
+            Session = GameScene.Boot(Scene, ContentDir, SaveDir, deviceId: deviceId, consoleLog: consoleLog);
         }
         catch
         {

@@ -16,6 +16,8 @@ public class GameOptionsTests
         { "--save-dir /tmp/b --autoplay", new GameOptions { SaveDir = "/tmp/b", Autoplay = true } },
         { "--gizmos --frames=5", new GameOptions { Gizmos = true, Frames = 5 } },
         { "--screenshot out/shot.png --frames 120", new GameOptions { Screenshot = "out/shot.png", Frames = 120 } },
+        { "--device-id 3f9a6c2e8b1d4f7a9c0e5b2d6a8f1c34 --record docs/recording/trailer.json",
+            new GameOptions { DeviceId = "3f9a6c2e8b1d4f7a9c0e5b2d6a8f1c34", Record = "docs/recording/trailer.json" } },
     };
 
     [Theory]
@@ -39,6 +41,8 @@ public class GameOptionsTests
     [InlineData("--save-dir", "--save-dir needs a value")]
     [InlineData("--save-dir=", "--save-dir needs a value")]
     [InlineData("--report=yes", "--report takes no value")]
+    [InlineData("--device-id", "--device-id needs a value")]
+    [InlineData("--record=", "--record needs a value")]
     [InlineData("--frames 5 --frames 6", "--frames given twice")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void Bad_command_lines_fail_with_a_message(string line, string message)

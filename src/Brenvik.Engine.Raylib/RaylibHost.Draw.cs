@@ -100,6 +100,7 @@ public sealed partial class RaylibHost
         _queue.Collect(Scene);
         if (Scene.Gizmos.Enabled) CollectGizmos();
         RunCameraCaptures();
+        RunCameraRenders();
 
         Rl.BeginDrawing();
         Rl.ClearBackground(SkyBottom.ToRaylib());
@@ -113,6 +114,7 @@ public sealed partial class RaylibHost
             if (Scene.Gizmos.Enabled) DrawGizmoLabels(camera, w, h);
         }
         Scene.Gizmos.Clear();
+        DrawPostProcess(w, h);
         DrawUi(Scene);
         RunScreenCaptures();
         Rl.EndDrawing();

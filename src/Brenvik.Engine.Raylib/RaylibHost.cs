@@ -182,6 +182,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     {
         if (!_open) return;
         UnloadUi();
+        UnloadPostProcess();
         UnloadRendering();
         if (_audio is not null)
         {

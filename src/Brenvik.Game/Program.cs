@@ -6,6 +6,7 @@ using Brenvik.Engine.Reactive;
 using Brenvik.Game.Core;
 using Brenvik.Game.Debug;
 using Brenvik.Game.Level.Content;
+using Brenvik.Game.Recording;
 using Brenvik.SDK.Core.Content;
 
 namespace Brenvik.Game;
@@ -61,7 +62,17 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true);
+            session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true,
+                deviceId: options.DeviceId, consoleLog: log.Info);
+            if (options.Record is { } record)
+            {
+                try { PlaceRecording(session, record); }
+                catch
+                {
+                    session.Dispose();
+                    throw;
+                }
+            }
         }
         catch (ContentException e)
         {
@@ -96,6 +107,12 @@ public static class Program
         }
         if (options.Report) Console.WriteLine(report.ToJson());
         return Outcome(scene.Fault, report, log);
+    }
+
+    private static void PlaceRecording(GameSession session, string path)
+    {
+        var setup = ContentReader.Read<RecordingSetup>(path);
+        RecordingSetupPlacer.Place(session.Scene, session.Injector, session.Screens.Sprites, setup, Path.GetFileName(path));
     }
 
     // The run's last line says what failed, so a script or a player sees why it ended.

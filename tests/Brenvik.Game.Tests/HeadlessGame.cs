@@ -19,7 +19,9 @@ public sealed class HeadlessGame : IDisposable
 
     /// <param name="beforeBoot">Runs on the empty scene, after the host is set, just before the boot.</param>
     /// <param name="language">The texts' language, English unless told, whatever the machine's locale.</param>
-    public HeadlessGame(string? saveDir = null, Action<Scene>? beforeBoot = null, string language = "en")
+    /// <param name="deviceId">This machine's identifier for the debug console (the machine's own unless given).</param>
+    /// <param name="consoleLog">Where the debug console's registration hint goes.</param>
+    public HeadlessGame(string? saveDir = null, Action<Scene>? beforeBoot = null, string language = "en", string? deviceId = null, Action<string>? consoleLog = null)
     {
         _ownsSaveDir = saveDir is null;
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("brenvik-game-").FullName;
@@ -28,7 +30,7 @@ public sealed class HeadlessGame : IDisposable
         try
         {
             beforeBoot?.Invoke(Scene);
-            Session = GameScene.Boot(Scene, ContentDir, SaveDir, language: language);
+            Session = GameScene.Boot(Scene, ContentDir, SaveDir, language: language, deviceId: deviceId, consoleLog: consoleLog);
         }
         catch
         {

@@ -16,6 +16,8 @@ using Brenvik.SDK.Core.Bus;
 using Brenvik.SDK.Core.Factories;
 using Brenvik.Game.Services;
 using Brenvik.SDK.Services.Analytics;
+using Brenvik.SDK.Debug;
+using Brenvik.Game.Debug.Tools;
 
 namespace Brenvik.Game.Core;
 
@@ -71,6 +73,14 @@ public sealed class GameInstaller
 
     /// <summary>The term tables and the current language; the screens' texts need it, scenes without screens may leave it out.</summary>
     public ILocalisation? Localisation { get; init; }
+    /// <summary>This device's identifier, compared with the developers' ones to show the debug console.</summary>
+    public string DeviceId { get; init; } = "";
+
+    /// <summary>Where the debug console writes its registration hint: <see cref="Log"/> unless set.</summary>
+    public Action<string>? ConsoleLog { get; init; }
+
+    /// <summary>The debug console bound by <see cref="InstallBindings"/>.</summary>
+    public DebugConsole? DebugConsole { get; private set; }
 
     /// <summary>The document store bound by <see cref="InstallBindings"/>.</summary>
     public IDocumentDB? Store { get; private set; }
@@ -91,6 +101,7 @@ public sealed class GameInstaller
         BindIdleLevels(container);
         BindWallet(container);
         BindPlayerServices(container);
+        BindDebugConsole(container);
         CreateControllers(container);
     }
 
@@ -138,6 +149,7 @@ public sealed class GameInstaller
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
         container.BindSingleEager<ISignal, Signal>();
         container.BindSingleEager<BvTime>();
+        container.BindSingleEager<IAGizmo, AGizmoDummy>();
     }
 
     // Vibration, sound and particles (the particle pools are made from the built container's factory).
@@ -191,6 +203,15 @@ public sealed class GameInstaller
         container.BindInstance<IAnalytics>(new OrrinSdk(playLog));
     }
 
+    private void BindDebugConsole(Container container)
+    {
+        var console = new DebugConsole(DeviceId, ConsoleLog ?? Log);
+        console.RegisterDevice(settings.debugDeviceId);
+        console.RegisterDevice(settings.debugDeviceUuid);
+        container.BindInstance<IDebugConsole>(console);
+        DebugConsole = console;
+    }
+
     private void CreateControllers(Container container)
     {
         container.AddController<LevelLoaderController>();
@@ -201,5 +222,6 @@ public sealed class GameInstaller
         container.AddController<FailController>();
         container.AddController<PlayLogContext>();
         container.AddController<StatusSoundController>();
+        container.AddController<DebugConsoleController>();
     }
 }

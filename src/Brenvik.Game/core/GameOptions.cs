@@ -29,6 +29,8 @@ public sealed record GameOptions
           --fps N            frame rate of the window, vsync off (0: as fast as it can draw; default: 60 with vsync)
           --antialias MODE   auto (MSAA on a GPU, none on a software renderer; the default), msaa or off
           --lang en|de       language of the texts (default: the system's, English when it has none)
+          --device-id ID     take ID as this machine's identifier for the run (shows the debug console when registered)
+          --record FILE      place the recording kit as the recording setup FILE says (see docs/recording/)
         """;
 
     public bool Help { get; init; }
@@ -41,6 +43,8 @@ public sealed record GameOptions
     public bool Report { get; init; }
     public bool Autoplay { get; init; }
     public bool Gizmos { get; init; }
+    public string? DeviceId { get; init; }
+    public string? Record { get; init; }
 
     /// <summary>The window's frame rate from --fps (0 uncapped); null keeps the game's own 60 with vsync.</summary>
     public int? Fps { get; init; }
@@ -77,6 +81,8 @@ public sealed record GameOptions
                 case "--gizmos": o = o with { Gizmos = true }; NoValue(arg, inline); break;
                 case "--frames": o = o with { Frames = ParseFrames(Value(args, ref i, arg, inline)) }; break;
                 case "--save-dir": o = o with { SaveDir = SaveFolder(NonEmpty(Value(args, ref i, arg, inline), arg)) }; break;
+                case "--device-id": o = o with { DeviceId = NonEmpty(Value(args, ref i, arg, inline), arg).Trim() }; break;
+                case "--record": o = o with { Record = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
                 case "--screenshot": o = o with { Screenshot = NonEmpty(Value(args, ref i, arg, inline), arg) }; break;
                 case "--fps": o = o with { Fps = ParseFps(Value(args, ref i, arg, inline)) }; break;
                 case "--antialias": o = o with { Antialias = ParseAntialias(Value(args, ref i, arg, inline)) }; break;

@@ -31,8 +31,11 @@ public static class GameScene
     /// <param name="info">where lines for the log file alone go (the analytics SDK's start-up)</param>
     /// <param name="language">The language asked for; null follows the system's locale.</param>
     /// <param name="ownsThreadCulture">The game's own run: numbers on this thread follow the language's culture.</param>
+    /// <param name="deviceId">This device's identifier for the debug console: the machine's unless given.</param>
+    /// <param name="consoleLog">Where the debug console's registration hint goes: the scene's log unless given.</param>
     public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null,
-        Action<string>? info = null, string? language = null, bool ownsThreadCulture = false)
+        Action<string>? info = null, string? language = null, bool ownsThreadCulture = false,
+        string? deviceId = null, Action<string>? consoleLog = null)
     {
         clearList ??= new ClearList();
         clearList.ReloadScriptDomainReset();
@@ -56,6 +59,7 @@ public static class GameScene
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
         new SceneObject("OrrinSdk", roots.Controllers).AddComponent<SDK.Services.Analytics.OrrinSdkInit>();
         AddButtonSounds(roots.Canvas);
+        Debug.Tools.DebugConsoleView.Build(roots.Canvas);
 
         var container = new Container();
         var installer = new GameInstaller(scene, settings, saveDir)
@@ -64,6 +68,8 @@ public static class GameScene
             ClearList = clearList,
             Info = info ?? (static _ => { }),
             Localisation = localisation,
+            DeviceId = deviceId ?? Engine.Hosting.DeviceIdentifier.Read(saveDir),
+            ConsoleLog = consoleLog,
         };
         installer.InstallBindings(container);
         var injector = container.Build(scene);

@@ -87,7 +87,15 @@ public sealed class DocumentDB : IDocumentDB, ITickable, IDisposable
     /// </summary>
     public void RemoveAll() => _rawString.RemoveAll();
 
-    public void ReadOnlyMode(bool readOnly) => _readOnlyMode = readOnly;
+    /// <summary>
+    /// A read-only store writes nothing more, not even what was pending: a wiped save (the debug reset)
+    /// stays wiped through the rest of the run and its exit.
+    /// </summary>
+    public void ReadOnlyMode(bool readOnly)
+    {
+        _readOnlyMode = readOnly;
+        if (readOnly) _persistanceCache.Clear();
+    }
 
     public void Tick()
     {

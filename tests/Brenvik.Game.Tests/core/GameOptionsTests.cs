@@ -22,6 +22,8 @@ public class GameOptionsTests
         { "--antialias=msaa", new GameOptions { Antialias = true } },
         { "--antialias auto", new GameOptions() },
         { "--lang de", new GameOptions { Language = "de" } },
+        { "--device-id 3f9a6c2e8b1d4f7a9c0e5b2d6a8f1c34 --record docs/recording/trailer.json",
+            new GameOptions { DeviceId = "3f9a6c2e8b1d4f7a9c0e5b2d6a8f1c34", Record = "docs/recording/trailer.json" } },
     };
 
     [Theory]
@@ -45,6 +47,8 @@ public class GameOptionsTests
     [InlineData("--save-dir", "--save-dir needs a value")]
     [InlineData("--save-dir=", "--save-dir needs a value")]
     [InlineData("--report=yes", "--report takes no value")]
+    [InlineData("--device-id", "--device-id needs a value")]
+    [InlineData("--record=", "--record needs a value")]
     [InlineData("--frames 5 --frames 6", "--frames given twice")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--fps -1", "--fps expects a whole number from 0")]

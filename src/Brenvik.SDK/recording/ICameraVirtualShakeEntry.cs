@@ -1,0 +1,6 @@
+namespace Brenvik.SDK.Recording;
+
+public interface ICameraVirtualShakeEntry
+{
+    void Shake(float force);
+}

@@ -137,8 +137,8 @@ public sealed class AutoPlayer : ITickable
                 }
                 if (_state.Get(_target).level == 0)
                 {
-                    if (!Settled(bubble.typeButtons[0])) return;
-                    Press(bubble.typeButtons[0]);
+                    if (!Settled(bubble.TypeButton(0))) return;
+                    Press(bubble.TypeButton(0));
                     Enter(Phase.TypeChosen);
                 }
                 else

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Brenvik.Engine;
+using Brenvik.Engine.Injection;
 using Brenvik.Engine.Rendering;
 using Brenvik.Engine.UI;
 using Brenvik.Game.Core.Messages;
-using Brenvik.Game.Core.Tuning;
+using Brenvik.Game.Core.Terms;
 using Brenvik.Game.Economy;
 using Brenvik.Game.UI;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Core.Bus;
 using Brenvik.SDK.Economy;
-using Brenvik.SDK.Input;
 using Brenvik.SDK.UI;
 using R3;
 using static Brenvik.Game.Screens.ScreenKit;
@@ -17,237 +17,143 @@ using static Brenvik.Game.Screens.ScreenKit;
 namespace Brenvik.Game.Screens;
 
 /// <summary>
-/// The site bubble, in its simplest form: opened at the site's anchor by <see cref="UIBubbleMessage"/>,
-/// a build card (the types on offer, the build price and its pay button) or an upgrade card (the level
-/// and the upgrade price), and a catch-all area behind it that closes it on a tap outside. Payment comes
-/// first: the dispatchers run only as the pay buttons' after-spend handlers.
+/// The site bubbles together: the hide area, the build bubble and the upgrade bubble, with the handles
+/// that the bot, the tutorial and the keyboard use. Payment comes first: the dispatchers run only as the
+/// pay buttons' after-spend handlers. A bubble belongs to the gameplay screen: any other screen closes it.
 /// </summary>
 public sealed class ControlPointBubble : Component
 {
-    public const int MaxTypes = 3;
-    public const string MaxLabel = "MAX";
-    private const float TypeSpacing = 150f;
-    /// <summary>Canvas units at the top of the screen that the battle panel's bar takes.</summary>
-    private const float TopBarHeight = 320f;
+    /// <summary>Frame widths of the build bubble by the number of types offered.</summary>
+    private static readonly float[] BuildWidths = [460f, 520f, 640f];
+    private const float ItemSpacing = 190f;
 
-    public SceneObject hideArea = null!;
-    public RectTransform buildCard = null!;
-    public RectTransform upgradeCard = null!;
-    public WalletSpendButton buildSpend = null!;
-    public ControlPointBuildButtonDispatcher buildDispatcher = null!;
-    public WalletSpendButton upgradeSpend = null!;
-    public ControlPointUpgradeMessageButtonDispatcher upgradeDispatcher = null!;
-    public Text upgradeTitle = null!;
-    public UIBetterButton[] typeButtons = [];
-    public Image[] typeIcons = [];
-    public SceneObject[] typeMarks = [];
+    public UIBubbleHideButton hide = null!;
+    public UIBubbleBuildRenderer build = null!;
+    public UIBubbleUpgradeRenderer upgrade = null!;
+    public UIBubbleAvailableControlPoint types = null!;
 
-    private readonly ControlPointTypeId[] _types = new ControlPointTypeId[MaxTypes];
-    private ControlPointsState _state = null!;
-    private ControlPointWorld _catalogue = null!;
-    private Settings _settings = null!;
-    private IScreenSpaceConversion _screen = null!;
-    private SpriteAtlas? _atlas;
     private ISignalDispatcher<UIBubbleMessage> _bubble = null!;
-    private ISignalDispatcher<UIBubbleControlPointSelected> _selected = null!;
-    private int _id = -1;
-    private bool _isBuild;
 
-    /// <summary>The site the bubble is open for; -1 when closed.</summary>
-    public int ControlPointId => _id;
+    public RectTransform buildCard => build.GetComponent<RectTransform>()!;
+    public RectTransform upgradeCard => upgrade.GetComponent<RectTransform>()!;
 
-    public bool IsOpen => _id >= 0;
+    /// <summary>The build bubble's pay button.</summary>
+    public WalletSpendButton buildSpend => build.button;
 
-    /// <summary>The type buttons on offer in the open build card, in order.</summary>
-    public int OfferedCount { get; private set; }
+    /// <summary>The upgrade bubble's pay button.</summary>
+    public WalletSpendButton upgradeSpend => upgrade.link.walletSpendButton;
 
-    public void Construct(ISignal signal, ControlPointsState state, ControlPointWorld catalogue, Settings settings, IScreenSpaceConversion screen)
+    /// <summary>The site the open bubble is for; -1 when none is open.</summary>
+    public int ControlPointId => _bubble.Value.IsShown ? _bubble.Value.controlPointId : -1;
+
+    public bool IsOpen => _bubble.Value.IsShown;
+
+    /// <summary>The types on offer in the build bubble, as last listed.</summary>
+    public int OfferedCount => types.Count;
+
+    /// <summary>The selection button of the offered type at <paramref name="index"/>.</summary>
+    public UIBubbleControlPointSelectionButton TypeButton(int index) => types.Item(index).button;
+
+    /// <summary>Chooses the offered type at <paramref name="index"/>; false when the build bubble is closed or offers fewer.</summary>
+    public bool SelectType(int index) => build.SceneObject.ActiveInHierarchy && types.Select(index);
+
+    public void Construct(ISignal signal)
     {
-        _state = state;
-        _catalogue = catalogue;
-        _settings = settings;
-        _screen = screen;
-        _atlas = SceneObject.GetComponentInParent<Canvas>()?.SpriteAtlas;
         _bubble = signal.GetDispatcher<UIBubbleMessage>();
-        _selected = signal.GetDispatcher<UIBubbleControlPointSelected>();
-        Close();
-        for (var i = 0; i < typeButtons.Length; i++)
-        {
-            var k = i;
-            typeButtons[i].BindClick(() => _selected.Value = new UIBubbleControlPointSelected(_types[k]));
-        }
-        signal.GetObservable<UIBubbleMessage>().Subscribe(this, static (m, self) => self.RxBubble(m)).AddTo(this);
-        signal.GetObservable<UIBubbleControlPointSelected>().Subscribe(this, static (m, self) => self.RxSelected(m)).AddTo(this);
-        state.Observable().Subscribe(this, static (e, self) => self.RxEntry(e)).AddTo(this);
-        // A bubble belongs to the gameplay screen: any other screen closes it.
         signal.GetObservable<UIPanelName>().Subscribe(this, static (p, self) => self.RxPanel(p)).AddTo(this);
-    }
-
-    private void RxBubble(UIBubbleMessage message)
-    {
-        if (!message.IsShown)
-        {
-            Close();
-            return;
-        }
-        _id = message.controlPointId;
-        _isBuild = message.IsBuild;
-        hideArea.SetActive(true);
-        buildCard.SceneObject.SetActive(_isBuild);
-        upgradeCard.SceneObject.SetActive(!_isBuild);
-        Place(_isBuild ? buildCard : upgradeCard, message.emitter!.Position);
-        if (_isBuild)
-        {
-            buildDispatcher.SetControlPointId(_id);
-            FillTypes();
-        }
-        Refresh(_state.Get(_id));
-    }
-
-    private void RxEntry(ControlPointStateEntry entry)
-    {
-        if (_id >= 0 && entry.Id == _id) Refresh(entry);
     }
 
     private void RxPanel(UIPanelName panel)
     {
-        if (_id >= 0 && panel != UIPanelName.Battle) _bubble.Value = default;
+        if (IsOpen && panel != UIPanelName.Battle) _bubble.Value = default;
     }
 
-    private void RxSelected(UIBubbleControlPointSelected selected)
-    {
-        for (var i = 0; i < typeMarks.Length; i++) typeMarks[i].SetActive(i < OfferedCount && _types[i] == selected.Id);
-    }
-
-    private void Close()
-    {
-        _id = -1;
-        hideArea.SetActive(false);
-        buildCard.SceneObject.SetActive(false);
-        upgradeCard.SceneObject.SetActive(false);
-    }
-
-    // Before the first build only the generic type is offered; after it, every unlocked type.
-    private void FillTypes()
-    {
-        var rows = _catalogue.All;
-        var built = _state.UnlockedCount;
-        var n = 0;
-        foreach (var row in rows)
-        {
-            if (n == MaxTypes) break;
-            if (built == 0 && row.id != ControlPointTypeId.Generic) continue;
-            if (!_catalogue.IsUnlock(row.id)) continue;
-            _types[n] = row.id;
-            typeIcons[n].Sprite = _atlas?.Find(row.sprite);
-            n++;
-        }
-        OfferedCount = n;
-        for (var i = 0; i < typeButtons.Length; i++)
-        {
-            typeButtons[i].SceneObject.SetActive(i < n);
-            // The offered types sit centred in their row.
-            typeButtons[i].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((i - (n - 1) / 2f) * TypeSpacing, 0f);
-        }
-        if (n > 0) _selected.Value = new UIBubbleControlPointSelected(_types[0]);
-    }
-
-    private void Refresh(ControlPointStateEntry entry)
-    {
-        if (_isBuild)
-        {
-            buildSpend.SetPrice(ControlPointBuildPrice.Get(_settings, _state));
-            return;
-        }
-        upgradeTitle.Value = $"LEVEL {entry.level}";
-        upgradeDispatcher.SetPayload(new ControlPointUpgradeMessage(entry.Id, ControlPointTypeId.None, false));
-        var isMax = entry.level >= entry.config.maxLevel;
-        upgradeSpend.SetEnable(!isMax);
-        if (!isMax)
-        {
-            upgradeSpend.SetPrice(entry.GetPrice);
-            return;
-        }
-        upgradeSpend.SetCustomText(MaxLabel);
-        upgradeSpend.GetComponent<UIBetterButton>()!.IsActive = false;
-    }
-
-    // Placed once, by the anchor's screen position, and kept inside the screen.
-    private void Place(RectTransform card, Vector3 anchor)
-    {
-        var canvas = SceneObject.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException("the bubble is not on a canvas");
-        var at = canvas.ScreenToCanvas(_screen.WorldSpaceToScreenSpace(anchor));
-        var area = GetComponent<RectTransform>()!.Size;
-        var size = card.Size;
-        var x = Math.Clamp(at.X, size.X / 2f + 10f, MathF.Max(size.X / 2f + 10f, area.X - size.X / 2f - 10f));
-        // Above the site when it fits below the top bar, else below the site.
-        var y = at.Y + 30f;
-        if (y + size.Y > area.Y - TopBarHeight) y = at.Y - size.Y - 90f;
-        y = Math.Clamp(y, 10f, MathF.Max(10f, area.Y - size.Y - TopBarHeight));
-        card.AnchoredPosition = new Vector2(x, y);
-    }
-
-    /// <summary>Builds the bubble under <paramref name="canvas"/>, above the panels built before it.</summary>
+    /// <summary>Builds the bubbles under <paramref name="canvas"/>, above the panels built before them.</summary>
     public static ControlPointBubble Build(SceneObject canvas, GameSprites sprites, UIBetterButtonProfile profile)
     {
         var root = Stretch(canvas, "ControlPointBubble");
-        var hide = Stretch(root, "HideArea");
-        Picture(hide, null, Color.Clear, raycast: true);
-        hide.AddComponent<HideButton>();
+        var hideArea = Stretch(root, "HideArea");
+        Picture(hideArea, null, Color.Clear, raycast: true);
+        hideArea.AddComponent<Button>();
+        var bubble = root.AddComponent(new ControlPointBubble { hide = hideArea.AddComponent<UIBubbleHideButton>() });
 
-        var bubble = root.AddComponent(new ControlPointBubble { hideArea = hide });
-
-        var (build, buildPay) = Card(root, "BuildCard", sprites, profile, "BUILD");
-        bubble.buildCard = build.GetComponent<RectTransform>()!;
-        bubble.buildSpend = buildPay.AddComponent(new WalletSpendButton { currency = WalletCurrency.Ham, spriteIndex = GameSprites.HammerIndex, priceText = PriceText(buildPay) });
-        bubble.buildDispatcher = buildPay.AddComponent<ControlPointBuildButtonDispatcher>();
-        var row = Node(build, "Types", Top, Top, new Vector2(0f, -110f), new Vector2(3 * TypeSpacing, 150f));
-        var buttons = new UIBetterButton[MaxTypes];
-        var icons = new Image[MaxTypes];
-        var marks = new SceneObject[MaxTypes];
-        for (var i = 0; i < MaxTypes; i++)
+        var (buildFrame, buildPay) = Card(root, "BuildBubble", sprites, profile, new Vector2(BuildWidths[0], 500f));
+        Term(Node(buildFrame, "Title", Top, Top, new Vector2(0f, -20f), new Vector2(420f, 90f)), GameTerms.Build, 60f, GamePalette.Ink, shadow: false);
+        var list = Node(buildFrame, "Types", Top, Top, new Vector2(0f, -115f), new Vector2(BuildWidths[^1], 170f));
+        bubble.types = list.AddComponent(new UIBubbleAvailableControlPoint
         {
-            var (type, content) = Button(row, $"Type {i}", profile, GameSprites.BlueButton, Centre, Vector2.Zero, new Vector2(130f, 130f));
-            icons[i] = Icon(content, "Icon", sprites.Car, Centre, Vector2.Zero, 96f);
-            marks[i] = Icon(type, "Selected", sprites.Check, TopRight, new Vector2(-10f, -10f), 56f).SceneObject;
-            buttons[i] = type.GetComponent<UIBetterButton>()!;
-        }
-        bubble.typeButtons = buttons;
-        bubble.typeIcons = icons;
-        bubble.typeMarks = marks;
+            parentRecTr = buildFrame.GetComponent<RectTransform>()!,
+            prefab = new ItemTemplate(sprites),
+            width = BuildWidths,
+            spacing = ItemSpacing,
+        });
+        bubble.build = buildFrame.AddComponent(new UIBubbleBuildRenderer
+        {
+            button = buildPay.AddComponent(new WalletSpendButton { currency = WalletCurrency.Ham, spriteIndex = GameSprites.HammerIndex, priceText = PriceText(buildPay) }),
+            buttonDispatcher = buildPay.AddComponent<ControlPointBuildButtonDispatcher>(),
+        });
 
-        var (upgrade, upgradePay) = Card(root, "UpgradeCard", sprites, profile, "LEVEL 1");
-        bubble.upgradeCard = upgrade.GetComponent<RectTransform>()!;
-        bubble.upgradeTitle = upgrade.FindChild("Title")!.FindChild("Text")!.GetComponent<Text>()!;
-        bubble.upgradeSpend = upgradePay.AddComponent(new WalletSpendButton { currency = WalletCurrency.Ham, spriteIndex = GameSprites.HammerIndex, priceText = PriceText(upgradePay) });
-        bubble.upgradeDispatcher = upgradePay.AddComponent(new ControlPointUpgradeMessageButtonDispatcher { bindClickDisable = true });
-        Icon(upgrade, "Arrow", sprites.ArrowUp, Top, new Vector2(0f, -185f), 120f);
+        var (upgradeFrame, upgradePay) = Card(root, "UpgradeBubble", sprites, profile, new Vector2(520f, 560f));
+        var level = Label(Node(upgradeFrame, "Level", Top, Top, new Vector2(0f, -20f), new Vector2(480f, 90f)), "", 60f, GamePalette.Ink, shadow: false);
+        Icon(upgradeFrame, "Arrow", sprites.ArrowUp, Top, new Vector2(-170f, -150f), 90f);
+        var speed = Label(Node(upgradeFrame, "Speed", Top, Top, new Vector2(40f, -150f), new Vector2(360f, 80f)), "", 50f, GamePalette.Ink, shadow: false);
+        var bar = Node(upgradeFrame, "LevelBar", Top, Top, new Vector2(0f, -255f), new Vector2(420f, 50f));
+        var slider = Bar(bar, sprites, inset: 7f);
+        slider.WholeNumbers = true;
+        bubble.upgrade = upgradeFrame.AddComponent(new UIBubbleUpgradeRenderer
+        {
+            link = new UIBubbleLink
+            {
+                level = level,
+                speed = speed,
+                slider = slider,
+                walletSpendButton = upgradePay.AddComponent(new WalletSpendButton { currency = WalletCurrency.Ham, spriteIndex = GameSprites.HammerIndex, priceText = PriceText(upgradePay) }),
+                upgradeDispatcher = upgradePay.AddComponent(new ControlPointUpgradeMessageButtonDispatcher { bindClickDisable = true }),
+            },
+        });
         return bubble;
     }
 
-    private static (SceneObject card, SceneObject pay) Card(SceneObject root, string name, GameSprites sprites, UIBetterButtonProfile profile, string title)
+    private static (SceneObject frame, SceneObject pay) Card(SceneObject root, string name, GameSprites sprites, UIBetterButtonProfile profile, Vector2 size)
     {
-        var card = Node(root, name, Vector2.Zero, Bottom, Vector2.Zero, new Vector2(520f, 520f));
-        Picture(card, sprites.Panel, sliced: true, raycast: true);
-        var titleArea = Node(card, "Title", Top, Top, new Vector2(0f, -20f), new Vector2(480f, 90f));
-        Label(titleArea, title, 60f, GamePalette.Ink, shadow: false);
-        var (pay, _) = Button(card, "PayButton", profile, GameSprites.GreenButton, Bottom, new Vector2(0f, 40f), new Vector2(380f, 140f));
-        return (card, pay);
+        var frame = Node(root, name, Vector2.Zero, Bottom, Vector2.Zero, size);
+        Picture(frame, sprites.Panel, sliced: true, raycast: true);
+        var (pay, _) = Button(frame, "PayButton", profile, GameSprites.GreenButton, Bottom, new Vector2(0f, 40f), new Vector2(380f, 140f));
+        return (frame, pay);
     }
 
     private static Text PriceText(SceneObject pay) =>
         Label(pay.FindChild("Content")!, "0", 72f, GamePalette.TextLight);
 
-    /// <summary>The area behind the bubble: a tap there closes it.</summary>
-    private sealed class HideButton : Component, IPointerClickHandler
+    /// <summary>One type of the build bubble: a rounded tile, the type's picture, its vehicle icon and the chosen mark.</summary>
+    private sealed class ItemTemplate(GameSprites sprites) : ITemplate
     {
-        private ISignalDispatcher<UIBubbleMessage> _bubble = null!;
+        public string Name => "Type";
 
-        public void Construct(ISignal signal) => _bubble = signal.GetDispatcher<UIBubbleMessage>();
-
-        public void OnPointerClick(PointerEventData eventData)
+        public void Build(SceneObject root)
         {
-            if (_bubble.Value.IsShown) _bubble.Value = default;
+            var rt = root.AddComponent<RectTransform>();
+            rt.SetAnchors(Centre, Centre);
+            rt.Pivot = Centre;
+            rt.SizeDelta = new Vector2(170f, 170f);
+            var bg = Picture(root, sprites.BlueUp, sliced: true, raycast: true);
+            var button = root.AddComponent<Button>();
+            button.TargetGraphic = bg;
+            button.PressedScale = 0.94f;
+            var select = root.AddComponent<UIBubbleControlPointSelectionButton>();
+            var icon = Icon(root, "Icon", sprites.Car, Centre, new Vector2(0f, 6f), 128f);
+            var type = Icon(root, "TypeIcon", sprites.Car, new Vector2(0f, 0f), new Vector2(34f, 34f), 128f);
+            type.SceneObject.Transform.LocalScale = new Vector3(0.38f, 0.38f, 1f);
+            var mark = Icon(root, "Selected", sprites.Check, TopRight, new Vector2(-12f, -12f), 56f).SceneObject;
+            root.AddComponent(new UIBubbleControlPointItemRenderer
+            {
+                selection = mark,
+                icon = icon,
+                bg = bg,
+                typeImage = type,
+                nonSelectedSprite = sprites.GreyUp,
+                button = select,
+            });
         }
     }
 }

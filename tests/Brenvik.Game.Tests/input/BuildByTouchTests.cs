@@ -48,7 +48,7 @@ public sealed class BuildByTouchTests : IDisposable
         Assert.True(bubble.buildCard.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, bubble.OfferedCount);
 
-        _game.Tap(bubble.typeButtons[0]);
+        _game.Tap(bubble.TypeButton(0));
         Assert.Equal(ControlPointTypeId.Generic, _game.Bus.GetDispatcher<UIBubbleControlPointSelected>().Value.Id);
         _game.Tap(bubble.buildSpend);
         Assert.Equal(5 - _game.Session.Settings.unlockCost.GetPrice(0), wallet.Fortune(WalletCurrency.Ham));

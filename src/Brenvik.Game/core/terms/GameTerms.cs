@@ -13,6 +13,7 @@ public static class GameTerms
     /// <summary>The processing time's label; carries the inline speed icon.</summary>
     public const string SpriteSpeed = "spriteSpeed";
 
+    public const string Build = "build";
     public const string Play = "play";
     public const string Hint = "hint";
     public const string Reward = "reward";
@@ -28,7 +29,7 @@ public static class GameTerms
 
     public static readonly string[] All =
     [
-        Level, Unlock, Max, SpriteSpeed, Play, Hint, Reward, Collect, TryAgain, LevelComplete, TrafficJam,
+        Level, Unlock, Max, SpriteSpeed, Build, Play, Hint, Reward, Collect, TryAgain, LevelComplete, TrafficJam,
         TypeGeneric, TypeBus, TypeTruck,
     ];
 

@@ -18,8 +18,8 @@ public sealed class HeadlessGame : IDisposable
     private readonly bool _ownsSaveDir;
 
     /// <param name="beforeBoot">Runs on the empty scene, after the host is set, just before the boot.</param>
-    /// <param name="language">The texts' language, English unless told, whatever the machine's locale.</param>
-    public HeadlessGame(string? saveDir = null, Action<Scene>? beforeBoot = null, string language = "en")
+    /// <param name="language">The texts' language, English unless told, whatever the machine's locale; null leaves it to the save and the machine.</param>
+    public HeadlessGame(string? saveDir = null, Action<Scene>? beforeBoot = null, string? language = "en")
     {
         _ownsSaveDir = saveDir is null;
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("brenvik-game-").FullName;

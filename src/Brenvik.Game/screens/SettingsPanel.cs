@@ -49,7 +49,7 @@ public sealed class SettingsPanel : Component
         var content = Stretch(root, "Content", active: false);
         var shade = Stretch(content, "Shade");
         Picture(shade, null, GamePalette.Shade, raycast: true);
-        var card = Node(content, "Card", Centre, new Vector2(0f, 40f), new Vector2(880f, 1040f));
+        var card = Node(content, "Card", Centre, new Vector2(0f, 40f), new Vector2(880f, 920f));
         Picture(card, sprites.Panel, sliced: true, raycast: true);
 
         var ribbon = Node(card, "TitleRibbon", Top, Centre, new Vector2(0f, -30f), new Vector2(760f, 160f));
@@ -58,20 +58,24 @@ public sealed class SettingsPanel : Component
         title.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 8f);
         Term(title, GameTerms.Settings, 64f, GamePalette.TextLight);
 
-        var sound = SwitchRow(card, "SoundRow", new Vector2(0f, 270f), GameTerms.Sound, PlayerSettingName.Sound, sprites);
-        var vibration = SwitchRow(card, "VibrationRow", new Vector2(0f, 120f), GameTerms.Vibration, PlayerSettingName.Vibration, sprites);
+        // Stacked, so that a hidden row leaves no gap.
+        var rows = Node(card, "Rows", Top, Top, new Vector2(0f, -190f), new Vector2(760f, 620f));
+        rows.AddComponent(new VerticalLayoutGroup { Spacing = 30f, ChildAlignment = Alignment.UpperCenter });
+        var sound = SwitchRow(rows, "SoundRow", GameTerms.Sound, PlayerSettingName.Sound, sprites);
+        var vibration = SwitchRow(rows, "VibrationRow", GameTerms.Vibration, PlayerSettingName.Vibration, sprites);
         vibration.SceneObject.GetComponentInParent<PlayerSettingNameContainer>()!.SceneObject.AddComponent<SupportedOnly>();
 
-        var languageLabel = Node(card, "LanguageLabel", Centre, new Vector2(0f, -30f), new Vector2(760f, 90f));
+        var languageLabel = Node(rows, "LanguageLabel", Centre, Vector2.Zero, new Vector2(760f, 90f));
         Term(languageLabel, GameTerms.Language, 56f, GamePalette.Ink, shadow: false);
+        var choice = Node(rows, "LanguageChoice", Centre, Vector2.Zero, new Vector2(760f, 150f));
         var buttons = new LanguageButton[GameTerms.Languages.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var code = GameTerms.Languages[i];
             var x = (i - (buttons.Length - 1) / 2f) * 370f;
-            var (b, face) = Button(card, $"Language {code}", profile, GameSprites.BlueButton, Centre, new Vector2(x, -160f), new Vector2(340f, 130f));
+            var (b, face) = Button(choice, $"Language {code}", profile, GameSprites.BlueButton, Centre, new Vector2(x, 0f), new Vector2(340f, 130f));
             Label(face, LanguageName(code), 56f, GamePalette.TextLight);
-            var mark = Icon(b, "Selected", sprites.Check, TopRight, new Vector2(-6f, -6f), 64f).SceneObject;
+            var mark = Icon(b, "Selected", sprites.Check, TopRight, new Vector2(12f, 12f), 64f).SceneObject;
             buttons[i] = b.AddComponent(new LanguageButton { language = code, mark = mark });
         }
 
@@ -100,9 +104,9 @@ public sealed class SettingsPanel : Component
     };
 
     /// <summary>A row with the switch's name on the left and an on/off face on the right that flips it.</summary>
-    private static Button SwitchRow(SceneObject card, string name, Vector2 at, string term, PlayerSettingName setting, GameSprites sprites)
+    private static Button SwitchRow(SceneObject rows, string name, string term, PlayerSettingName setting, GameSprites sprites)
     {
-        var row = Node(card, name, Centre, at, new Vector2(760f, 130f));
+        var row = Node(rows, name, Centre, Vector2.Zero, new Vector2(760f, 130f));
         row.AddComponent(new PlayerSettingNameContainer { playerSettingName = setting });
         var label = Node(row, "Label", Left, Left, new Vector2(20f, 0f), new Vector2(400f, 110f));
         Term(label, term, 60f, GamePalette.Ink, shadow: false, alignment: Alignment.MiddleLeft);

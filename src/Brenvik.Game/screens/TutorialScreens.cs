@@ -11,7 +11,8 @@ namespace Brenvik.Game.Screens;
 
 /// <summary>
 /// The tutorial's part of the screens: the arrow, over everything else on the canvas, and the targets it
-/// points at. A button target is a point just above the button's top edge, where the arrow's tip rests.
+/// points at. A button target is a point on the button's top edge, to the right of its middle, so that the
+/// arrow hanging above it leaves the button's label and what sits above the button in sight.
 /// </summary>
 public static class TutorialScreens
 {
@@ -38,10 +39,10 @@ public static class TutorialScreens
         return root.AddComponent(new TutorialArrow { playerShow = show });
     }
 
-    /// <summary>Registers the point above <paramref name="button"/>'s top edge as the target <paramref name="id"/>.</summary>
+    /// <summary>Registers a point on <paramref name="button"/>'s top edge, right of its middle, as the target <paramref name="id"/>.</summary>
     public static TutorialRegister RegisterButton(SceneObject button, TutorialId id)
     {
-        var target = Node(button, TargetName, Top, Centre, Vector2.Zero, new Vector2(10f, 10f));
+        var target = Node(button, TargetName, new Vector2(0.8f, 1f), Centre, new Vector2(0f, -20f), new Vector2(10f, 10f));
         return target.AddComponent(new TutorialRegister { id = id });
     }
 

@@ -46,6 +46,8 @@ public sealed class SettingsPanelTests
                 var settings = game.Screens.Settings;
                 game.Run(30);
                 game.Tap(settings.gear);
+                // The rows are stacked by the layout at the start of the next frame.
+                game.Run(1);
                 game.Tap(settings.soundSwitch);
                 Assert.False(game.Session.Get<IPlayerSetting>().IsActive(PlayerSettingName.Sound));
                 game.Tap(settings.languages.Single(l => l.language == "de"));

@@ -19,13 +19,15 @@ namespace Brenvik.Game.Tests;
 internal sealed class GameComposition
 {
     /// <param name="camera">The scene camera; without one the screen-space conversion is not bound.</param>
-    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null, Engine.Cameras.Camera? camera = null, string language = "en")
+    public GameComposition(Scene scene, Settings? settings = null, IDocumentDB? store = null, Engine.Cameras.Camera? camera = null, string language = "en",
+        Brenvik.Game.Tutorial.TutorialArrow? arrow = null)
     {
         Store = store ?? new MemoryDocumentDB();
         Container = new Container();
         new GameInstaller(scene, settings ?? Settings.Load(ContentFolder.Source), Store)
         {
             cam = camera,
+            tutorialArrow = arrow,
             Localisation = new Localisation(ContentLoader.LoadTermTables(ContentFolder.Source), language),
         }.InstallBindings(Container);
         Injector = Container.Build(scene);

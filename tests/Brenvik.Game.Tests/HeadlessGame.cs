@@ -18,10 +18,10 @@ public sealed class HeadlessGame : IDisposable
     private readonly bool _ownsSaveDir;
 
     /// <param name="beforeBoot">Runs on the empty scene, after the host is set, just before the boot.</param>
-    /// <param name="language">The texts' language, English unless told, whatever the machine's locale.</param>
+    /// <param name="language">The texts' language, English unless told, whatever the machine's locale; null leaves it to the save and the machine.</param>
     /// <param name="deviceId">This machine's identifier for the debug console (the machine's own unless given).</param>
     /// <param name="consoleLog">Where the debug console's registration hint goes.</param>
-    public HeadlessGame(string? saveDir = null, Action<Scene>? beforeBoot = null, string language = "en", string? deviceId = null, Action<string>? consoleLog = null)
+    public HeadlessGame(string? saveDir = null, Action<Scene>? beforeBoot = null, string? language = "en", string? deviceId = null, Action<string>? consoleLog = null)
     {
         _ownsSaveDir = saveDir is null;
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("brenvik-game-").FullName;

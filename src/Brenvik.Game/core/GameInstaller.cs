@@ -6,6 +6,7 @@ using Brenvik.Game.Input;
 using Brenvik.Game.Level;
 using Brenvik.Game.Persistence;
 using Brenvik.Game.Traffic;
+using Brenvik.Game.Tutorial;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 using Brenvik.SDK.Input;
@@ -61,6 +62,9 @@ public sealed class GameInstaller
     /// <summary>Where the analytics services write what a log reader wants to know (the SDK's start-up): nowhere unless set.</summary>
     public Action<string> Info { get; init; } = static _ => { };
 
+    /// <summary>The tutorials' pointer; a scene without screens has none.</summary>
+    public TutorialArrow? tutorialArrow { get; init; }
+
     /// <summary>The scene camera, used for touch rays and screen conversions.</summary>
     public Camera? cam { get; init; }
 
@@ -112,6 +116,7 @@ public sealed class GameInstaller
         if (cam is not null) container.BindInstance(cam);
         container.BindInstance(settings);
         container.BindInstance(soundSettings);
+        if (tutorialArrow is not null) container.BindInstance(tutorialArrow);
         if (Localisation is not null) container.BindInstance(Localisation);
     }
 
@@ -123,6 +128,7 @@ public sealed class GameInstaller
         if (store is ITickable tickable) container.BindTickable(tickable);
         container.BindInstance<IDocumentDB>(store);
         Store = store;
+        container.BindSingleEager<TutorialState>();
     }
 
     private static void BindObjectFactory(Container container)

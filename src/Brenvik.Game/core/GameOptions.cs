@@ -28,7 +28,7 @@ public sealed record GameOptions
           --gizmos           start with the debug drawing on (F1 toggles it in the window)
           --fps N            frame rate of the window, vsync off (0: as fast as it can draw; default: 60 with vsync)
           --antialias MODE   auto (MSAA on a GPU, none on a software renderer; the default), msaa or off
-          --lang en|de       language of the texts (default: the system's, English when it has none)
+          --lang en|de       language of the texts (default: the one picked in the settings, else the system's, else English)
           --device-id ID     take ID as this machine's identifier for the run (shows the debug console when registered)
           --record FILE      place the recording kit as the recording setup FILE says (see docs/recording/)
         """;

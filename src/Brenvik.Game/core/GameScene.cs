@@ -56,6 +56,7 @@ public static class GameScene
         Traffic.TrafficControllers.AddTo(roots.Controllers, screens.SpawnProgress);
         roots.Controllers.AddComponent<Economy.HammerRefillController>();
         roots.Controllers.AddComponent<Economy.LifeController>();
+        Tutorial.TutorialControllers.AddTo(roots.Controllers);
         new SceneObject("GraphGizmos", roots.Controllers).AddComponent<Road.GraphGizmosRenederer>();
         new SceneObject("OrrinSdk", roots.Controllers).AddComponent<SDK.Services.Analytics.OrrinSdkInit>();
         AddButtonSounds(roots.Canvas);
@@ -70,8 +71,13 @@ public static class GameScene
             Localisation = localisation,
             DeviceId = deviceId ?? Engine.Hosting.DeviceIdentifier.Read(saveDir),
             ConsoleLog = consoleLog,
+            tutorialArrow = screens.TutorialArrow,
         };
         installer.InstallBindings(container);
+        // A language asked for on the command line wins over the one picked in the settings.
+        if (language is null && Persistence.SaveKeys.PickedLanguage(installer.Store!).Value is { Length: > 0 } picked
+            && Array.IndexOf(GameTerms.Languages, picked) >= 0)
+            localisation.SetLanguage(picked);
         var injector = container.Build(scene);
         injector.InjectScene(scene);
 

@@ -37,6 +37,10 @@ public static class SaveKeys
     public const string PlayerSettingFormat = "pls_{0}";
     public const bool PlayerSettingDefault = true;
 
+    /// <summary>The language the player picked in the settings; empty until one is picked.</summary>
+    public const string Language = "settings.lang";
+    public const string LanguageDefault = "";
+
     /// <summary>Default of a bottom bar item's unlock flag; its key is the item's scene data.</summary>
     public const bool BottomUnlockDefault = false;
 
@@ -65,6 +69,8 @@ public static class SaveKeys
 
     public static string PlayerSettingKey(int playerSettingName) =>
         string.Format(CultureInfo.InvariantCulture, PlayerSettingFormat, playerSettingName);
+
+    public static Dao<string> PickedLanguage(IDocumentDB store) => new(store, Language, LanguageDefault);
 
     public static Dao<bool> BottomUnlock(IDocumentDB store, string daoKey) => new(store, daoKey, BottomUnlockDefault);
 }

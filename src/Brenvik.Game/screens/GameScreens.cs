@@ -66,6 +66,12 @@ public sealed class GameScreens
     public ControlPointBubble Bubble { get; private set; } = null!;
     public DrawingHintRenderer DrawingHint { get; private set; } = null!;
 
+    /// <summary>The gear on the main panel and the settings card it opens.</summary>
+    public SettingsPanel Settings { get; private set; } = null!;
+
+    /// <summary>The tutorials' pointer, over every other screen.</summary>
+    public Tutorial.TutorialArrow TutorialArrow { get; private set; } = null!;
+
     /// <summary>
     /// Makes <paramref name="canvasRoot"/> the UI canvas (portrait 1080 x 1920 reference, with an event
     /// system and the game's painted atlas) and builds the screens under it.
@@ -87,6 +93,9 @@ public sealed class GameScreens
         screens.DrawingHint = DrawingHintRenderer.Build(canvasRoot, sprites);
         screens.Bubble = ControlPointBubble.Build(canvasRoot, sprites, screens.ButtonProfile);
         screens.BuildEffects(canvasRoot);
+        screens.Settings = SettingsPanel.Build(canvasRoot, screens.MainPanel.SceneObject, sprites, screens.ButtonProfile);
+        TutorialScreens.RegisterTargets(screens);
+        screens.TutorialArrow = TutorialScreens.BuildArrow(canvasRoot, sprites.Atlas);
         return screens;
     }
 

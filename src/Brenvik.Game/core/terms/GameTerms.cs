@@ -22,6 +22,14 @@ public static class GameTerms
     public const string LevelComplete = "levelComplete";
     public const string TrafficJam = "trafficJam";
 
+    public const string Settings = "settings";
+    public const string Sound = "sound";
+    public const string Vibration = "vibration";
+    public const string Language = "language";
+    public const string On = "on";
+    public const string Off = "off";
+    public const string Close = "close";
+
     /// <summary>Display names of the control point types (the catalogue rows' <c>locKey</c>).</summary>
     public const string TypeGeneric = "cpGeneric";
     public const string TypeBus = "cpBus";
@@ -30,7 +38,7 @@ public static class GameTerms
     public static readonly string[] All =
     [
         Level, Unlock, Max, SpriteSpeed, Build, Play, Hint, Reward, Collect, TryAgain, LevelComplete, TrafficJam,
-        TypeGeneric, TypeBus, TypeTruck,
+        TypeGeneric, TypeBus, TypeTruck, Settings, Sound, Vibration, Language, On, Off, Close,
     ];
 
     /// <summary>The languages with a table, as --lang takes them; the first is the fallback.</summary>

@@ -133,6 +133,12 @@ public sealed class WorldTemplate : ITemplate
 
             var anchor = new SceneObject(SiteAnchorName, site);
             anchor.Transform.LocalPosition = s.anchor;
+            // The first site is the one the onboarding points at, before its build and before its first upgrade.
+            if (i == 0)
+            {
+                anchor.AddComponent(new Tutorial.TutorialRegister { id = Tutorial.TutorialId.Build });
+                anchor.AddComponent(new Tutorial.TutorialRegister { id = Tutorial.TutorialId.Upgrade });
+            }
             var touch = new SceneObject(SiteTouchName, site) { Layer = TouchableLayer };
             touch.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
             var box = touch.AddComponent<BoxCollider>();

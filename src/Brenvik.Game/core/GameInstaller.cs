@@ -201,5 +201,6 @@ public sealed class GameInstaller
         container.AddController<FailController>();
         container.AddController<PlayLogContext>();
         container.AddController<StatusSoundController>();
+        container.AddController<ControlPointSoundController>();
     }
 }

@@ -20,7 +20,7 @@ public sealed class CatalogueScreen
     {
         var screen = new CatalogueScreen(ShopScreen.Build(canvas, "CataloguePanel", UIPanelName.Catalogue, sprites, GameTerms.Catalogue));
         // Room for four cards between the title and the bottom bar.
-        var list = Node(screen.Panel.SceneObject, "List", Centre, Top, new Vector2(0f, 640f), new Vector2(ControlPointCardTemplate.Size.X, 1100f));
+        var list = Node(screen.Panel.SceneObject, "List", Centre, Top, new Vector2(0f, 560f), new Vector2(ControlPointCardTemplate.Size.X, 1100f));
         list.AddComponent(new VerticalLayoutGroup { Spacing = 30f, ChildAlignment = Alignment.UpperCenter });
         list.AddComponent(new UIPanelChildScaleShow { duration = 0.3f, scaleFunction = SDK.Economy.UITweenScaleFunction.QuinticEaseOut });
         screen.List = list.AddComponent(new UIControlPointsListRenderer { prefab = new ControlPointCardTemplate(sprites, profile) });

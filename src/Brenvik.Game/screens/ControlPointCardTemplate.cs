@@ -25,18 +25,18 @@ public sealed class ControlPointCardTemplate(GameSprites sprites, UIBetterButton
         rt.SizeDelta = Size;
         var bg = Picture(root, sprites.Panel, sliced: true);
 
-        var picture = Node(root, "PictureHolder", Left, new Vector2(140f, 0f), new Vector2(128f, 128f));
+        var picture = Node(root, "PictureHolder", Left, Centre, new Vector2(130f, 0f), new Vector2(128f, 128f));
         picture.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         var image = Picture(Node(picture, "Picture", Centre, Vector2.Zero, new Vector2(128f, 128f)), null);
-        var description = Label(Node(root, "Description", Left, Left, new Vector2(270f, 0f), new Vector2(560f, 120f)), "", 52f,
+        // The name has the card's width beside the picture; the pay button sits under it.
+        var description = Label(Node(root, "Description", TopLeft, TopLeft, new Vector2(250f, -28f), new Vector2(630f, 80f)), "", 52f,
             GamePalette.Ink, shadow: false, alignment: Alignment.MiddleLeft);
 
-        var (pay, content) = Button(root, "PayButton", profile, GameSprites.OrangeButton, BottomRight, Vector2.Zero, new Vector2(270f, 140f));
+        var (pay, content) = Button(root, "PayButton", profile, GameSprites.OrangeButton, BottomRight, Vector2.Zero, new Vector2(260f, 120f));
         var payRect = pay.GetComponent<RectTransform>()!;
-        payRect.SetAnchors(Right, Right);
-        payRect.Pivot = Right;
-        payRect.AnchoredPosition = new Vector2(-36f, 0f);
-        var price = Label(content, "", 60f, GamePalette.TextLight);
+        payRect.Pivot = BottomRight;
+        payRect.AnchoredPosition = new Vector2(-36f, 26f);
+        var price = Label(content, "", 54f, GamePalette.TextLight);
         var spend = pay.AddComponent(new WalletSpendButton { currency = WalletCurrency.Coin, priceText = price, spriteIndex = GameSprites.CoinIndex });
         pay.AddComponent<UIControlPointPurchaseButton>();
         pay.AddComponent<ButtonSound>();

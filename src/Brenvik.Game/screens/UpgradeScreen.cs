@@ -37,8 +37,8 @@ public sealed class UpgradeScreen
         UIBetterButtonProfile profile, Sprite iconSprite, string term, IdleLevelId id, NumberFormatType format)
     {
         var card = ShopScreen.Card(root, name, sprites, position, new Vector2(920f, 360f));
-        Icon(card, "Glow", sprites.Glow, Left, new Vector2(150f, 0f), 280f);
-        Icon(card, "Icon", iconSprite, Left, new Vector2(150f, 0f), 190f);
+        Icon(card, "Glow", sprites.Glow, Left, new Vector2(-5f, 0f), 280f);
+        Icon(card, "Icon", iconSprite, Left, new Vector2(40f, 0f), 190f);
         Term(Node(card, "Name", TopLeft, TopLeft, new Vector2(280f, -40f), new Vector2(600f, 70f)), term, 52f, GamePalette.Ink,
             shadow: false, alignment: Alignment.MiddleLeft);
 

@@ -43,7 +43,7 @@ public sealed class UpgradeScreen
             shadow: false, alignment: Alignment.MiddleLeft);
 
         var valueArea = Node(card, "Value", BottomLeft, BottomLeft, new Vector2(280f, 60f), new Vector2(300f, 120f));
-        var value = Label(valueArea, "", 76f, GamePalette.GoldDark, shadow: false, alignment: Alignment.MiddleLeft);
+        var value = Label(valueArea, "", 60f, GamePalette.GoldDark, shadow: false, alignment: Alignment.MiddleLeft);
         value.SceneObject.AddComponent(new IdleLevelStateRenderer { id = id, numberFormatType = format });
 
         var (buy, content) = Button(card, "BuyButton", profile, GameSprites.GreenButton, BottomRight, Vector2.Zero, new Vector2(300f, 150f));

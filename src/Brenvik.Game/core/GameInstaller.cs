@@ -228,6 +228,7 @@ public sealed class GameInstaller
         container.AddController<FailController>();
         container.AddController<PlayLogContext>();
         container.AddController<StatusSoundController>();
+        container.AddController<ControlPointSoundController>();
         container.AddController<DebugConsoleController>();
     }
 }

@@ -53,6 +53,13 @@ public sealed class GameScreens
     public Text RewardValue { get; private set; } = null!;
     public UIBetterButton CollectButton { get; private set; } = null!;
 
+    /// <summary>The coins earned in the running level, where the coins of the sites land.</summary>
+    public Text RewardCounter { get; private set; } = null!;
+
+    public BottomBar BottomBar { get; private set; } = null!;
+    public UpgradeScreen Upgrades { get; private set; } = null!;
+    public CatalogueScreen Catalogue { get; private set; } = null!;
+
     /// <summary>The fly-to effects, over every panel: coins from a site or from the end panel to the wallet counter.</summary>
     public UIItemExplosionManager ItemExplosions { get; private set; } = null!;
 
@@ -90,6 +97,9 @@ public sealed class GameScreens
         screens.BuildMain(canvasRoot);
         screens.BuildBattle(canvasRoot);
         screens.BuildEnd(canvasRoot);
+        screens.Upgrades = UpgradeScreen.Build(canvasRoot, sprites, screens.ButtonProfile);
+        screens.Catalogue = CatalogueScreen.Build(canvasRoot, sprites, screens.ButtonProfile);
+        screens.BottomBar = BottomBar.Build(canvasRoot, sprites);
         screens.DrawingHint = DrawingHintRenderer.Build(canvasRoot, sprites);
         screens.Bubble = ControlPointBubble.Build(canvasRoot, sprites, screens.ButtonProfile);
         screens.BuildEffects(canvasRoot);
@@ -116,6 +126,7 @@ public sealed class GameScreens
 
         var coins = Node(root, "CoinCounter", TopRight, TopRight, new Vector2(-40f, -50f), new Vector2(300f, 96f));
         CoinCounter = Counter(coins, Sprites, Sprites.Coin, "0");
+        CoinCounter.SceneObject.AddComponent(new UIWalletCoinRenderer { currency = WalletCurrency.Coin, delay = 0.25f });
         SlideFrom(coins, new Vector2(0f, 1f));
 
         var hint = Node(root, "Hint", Bottom, new Vector2(0f, 700f), new Vector2(900f, 80f));
@@ -138,16 +149,24 @@ public sealed class GameScreens
 
     private void BuildBattle(SceneObject canvas)
     {
-        BattlePanel = Panel(canvas, "BattlePanel", UIPanelName.Battle, UIPanelName.Upgrade, UIPanelName.Drawing);
+        BattlePanel = Panel(canvas, "BattlePanel", UIPanelName.Battle, UIPanelName.Drawing);
         var root = BattlePanel.SceneObject;
 
         var hud = Node(root, "TopHud", Top, Top, new Vector2(0f, -40f), new Vector2(1000f, 300f));
         SlideFrom(hud, new Vector2(0f, 1f));
 
-        var progress = Node(hud, "SpawnProgress", Top, Top, new Vector2(30f, -30f), new Vector2(700f, 64f));
+        // Left of centre: the top right corner holds the level's coins, where the sites' coins land.
+        var progress = Node(hud, "SpawnProgress", Top, Top, new Vector2(-130f, -30f), new Vector2(560f, 64f));
         SpawnProgress = Bar(progress, Sprites);
         Icon(progress, "Vehicle", Sprites.Car, Left, new Vector2(-70f, 6f), 120f);
         Icon(progress, "Goal", Sprites.Star, Right, new Vector2(10f, 4f), 96f);
+
+        var reward = Node(hud, "RewardCounter", TopRight, TopRight, new Vector2(0f, -10f), new Vector2(300f, 96f));
+        Picture(reward, Sprites.Pill, sliced: true);
+        // The inline coin's centre sits on the landing point: 258 in from the right, as on the main panel.
+        var rewardLabel = Node(reward, "Value", Left, Left, new Vector2(56f, 4f), new Vector2(234f, 96f));
+        RewardCounter = Label(rewardLabel, "", 52f, GamePalette.TextLight, alignment: Alignment.MiddleLeft);
+        RewardCounter.SceneObject.AddComponent<ControlPointRewardRenderer>();
 
         var hammers = Node(hud, "HammerCounter", TopLeft, TopLeft, new Vector2(40f, -150f), new Vector2(250f, 96f));
         HammerCounter = Counter(hammers, Sprites, Sprites.Hammer, "0");
@@ -245,5 +264,6 @@ public sealed class GameScreens
                 },
             ],
         });
+        o.AddComponent<UIItemArrivalSound>();
     }
 }

@@ -134,8 +134,9 @@ internal static class ScreenKit
         var width = pill.GetComponent<RectTransform>()!.Size.X;
         Picture(pill, sprites.Pill, sliced: true);
         Icon(pill, "Icon", icon, Left, new Vector2(20f, 4f), 124f);
-        var label = Node(pill, "Value", Left, Left, new Vector2(140f, 0f), new Vector2(width - 160f, 96f));
-        return Label(label, value, 56f, GamePalette.TextLight);
+        // Five digits fit beside the icon of a 300-wide pill.
+        var label = Node(pill, "Value", Left, Left, new Vector2(134f, 0f), new Vector2(width - 140f, 96f));
+        return Label(label, value, 48f, GamePalette.TextLight);
     }
 
     /// <summary>Breathes its object's scale in and out for as long as it is shown.</summary>

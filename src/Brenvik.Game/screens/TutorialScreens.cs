@@ -52,6 +52,8 @@ public static class TutorialScreens
         RegisterButton(screens.Bubble.buildSpend.SceneObject, TutorialId.UIBuild);
         RegisterButton(screens.Bubble.upgradeSpend.SceneObject, TutorialId.UIUpgrade);
         screens.DrawingHint.finger.SceneObject.AddComponent(new TutorialRegister { id = TutorialId.DrawingFinger });
+        RegisterButton(screens.BottomBar.Upgrade.SceneObject, TutorialId.UIPanelUpgrade);
+        RegisterButton(screens.Upgrades.HammerButton.SceneObject, TutorialId.UIUpgradeHammerSec);
     }
 
     private const string ArrowSpriteName = "tutorial.arrow";

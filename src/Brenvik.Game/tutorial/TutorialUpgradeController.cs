@@ -17,7 +17,7 @@ namespace Brenvik.Game.Tutorial;
 /// bought there. It also shows the drawing screen's finger while that screen is current. Panel changes
 /// are followed six frames late, when the panel's own entrance has settled.
 /// </summary>
-public sealed class TutorialUpgradeController : Component
+public sealed class TutorialUpgradeController : Component, IUpdatable
 {
     public const int PanelDelayFrames = 6;
 
@@ -35,6 +35,9 @@ public sealed class TutorialUpgradeController : Component
 
     /// <summary>Whether the coins were there at a panel change, so the arrow follows the panels.</summary>
     public bool IsPointing { get; private set; }
+
+    private Transform? _following;
+    private UIPanelName _followedPanel;
 
     public void Construct(TutorialArrow arrow, TutorialState targets, IWallet wallet, ISignal signal, IdleLevelGroup idleLevels, IDocumentDB store)
     {
@@ -94,7 +97,23 @@ public sealed class TutorialUpgradeController : Component
     private void ShowAt(TutorialId id)
     {
         if (_targets.Get(id) is not { } target) return;
-        var p = target.Position;
+        _following = target;
+        _followedPanel = _panel.Value;
+        Follow();
+    }
+
+    // The panels slide in for longer than the six-frame delay: the arrow stays on its target while it
+    // moves (small moves replay no appear effect), until the panel changes.
+    public void Update()
+    {
+        if (_following is null) return;
+        if (_panel.Value != _followedPanel || !_arrow.IsShown) _following = null;
+        else Follow();
+    }
+
+    private void Follow()
+    {
+        var p = _following!.Position;
         _arrow.Show(new Vector2(p.X, p.Y));
     }
 

@@ -10,4 +10,6 @@ public enum UIPanelName
     Battle = 20,
     Upgrade = 30,
     Drawing = 40,
+    /// <summary>The catalogue of control point types, opened from the bottom bar.</summary>
+    Catalogue = 50,
 }

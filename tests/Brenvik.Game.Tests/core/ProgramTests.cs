@@ -196,8 +196,9 @@ public class ProgramTests
             Assert.True(report.GetProperty("vehiclesSpawned").GetInt32() > 0, output);
             var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(2, lines.Length);
-            Assert.Contains("\"w.id\" holds 0, out of its range; it reads as 1", lines[0]);
-            Assert.Contains("\"w.coins\" does not read as a whole number", lines[1]);
+            // In the order the screens and controllers first read them, which is nobody's contract.
+            Assert.Contains(lines, l => l.Contains("\"w.id\" holds 0, out of its range; it reads as 1"));
+            Assert.Contains(lines, l => l.Contains("\"w.coins\" does not read as a whole number"));
         }
         finally
         {

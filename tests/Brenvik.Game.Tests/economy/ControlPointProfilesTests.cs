@@ -21,6 +21,7 @@ public sealed class ControlPointProfilesTests
         { s => Profiles(s).RemoveAt(1), "settings.json: $.controlPointProfiles: expected a profile for world 2 (Fork), which worlds.json can load" },
         { s => Profiles(s)[0]!["configs"]![0]!["prefabs"] = new JsonArray("booth.castle"), "settings.json: $.controlPointProfiles[0].configs[0].prefabs[0]: expected a site model (booth.generic, booth.bus, booth.truck), found 'booth.castle'" },
         { s => Profiles(s)[2]!["configs"]![1]!["typeIcon"] = "tram", "settings.json: $.controlPointProfiles[2].configs[1].typeIcon: expected a sprite of the atlas, found 'tram'" },
+        { s => Profiles(s)[2]!["configs"]![1]!["locKey"] = "cp.bus", "settings.json: $.controlPointProfiles[2].configs[1].locKey: expected a term of the localisation tables, found 'cp.bus'" },
     };
 
     [Theory]

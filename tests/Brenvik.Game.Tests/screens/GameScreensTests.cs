@@ -24,18 +24,26 @@ public sealed class GameScreensTests : IDisposable
 
     private void Publish<T>(T value) => _bus.GetDispatcher<T>().Value = value;
 
+    /// <summary>Panels: main, battle, end, upgrades, catalogue, bottom bar.</summary>
     [Theory]
-    [InlineData(UIPanelName.Main, true, false, false)]
-    [InlineData(UIPanelName.Battle, false, true, false)]
-    [InlineData(UIPanelName.Upgrade, false, true, false)]
-    [InlineData(UIPanelName.Fail, false, false, true)]
-    public void Exactly_the_panels_listing_the_current_name_are_shown(UIPanelName name, bool main, bool battle, bool end)
+    [InlineData(UIPanelName.Main, "main bar")]
+    [InlineData(UIPanelName.Battle, "battle")]
+    [InlineData(UIPanelName.Drawing, "battle")]
+    [InlineData(UIPanelName.Upgrade, "upgrades bar")]
+    [InlineData(UIPanelName.Catalogue, "catalogue bar")]
+    [InlineData(UIPanelName.Fail, "end")]
+    public void Exactly_the_panels_listing_the_current_name_are_shown(UIPanelName name, string shown)
     {
         Publish(name);
         _game.Seconds(0.5f);
-        Assert.Equal(main, _screens.MainPanel.SceneObject.ActiveSelf);
-        Assert.Equal(battle, _screens.BattlePanel.SceneObject.ActiveSelf);
-        Assert.Equal(end, _screens.EndPanel.SceneObject.ActiveSelf);
+        var panels = new (string Name, UIPanelVisibility Panel)[]
+        {
+            ("main", _screens.MainPanel), ("battle", _screens.BattlePanel), ("end", _screens.EndPanel),
+            ("upgrades", _screens.Upgrades.Panel), ("catalogue", _screens.Catalogue.Panel), ("bar", _screens.BottomBar.Panel),
+        };
+        var expected = shown.Split(' ');
+        foreach (var (panelName, panel) in panels)
+            Assert.True(expected.Contains(panelName) == panel.SceneObject.ActiveSelf, $"{panelName} shown: {panel.SceneObject.ActiveSelf}");
     }
 
     [Fact]

@@ -114,3 +114,48 @@ public sealed class OnboardingJourneyTests : IDisposable
         Assert.Equal(UIPanelName.Battle, _game.Bus.GetDispatcher<UIPanelName>().Value);
     }
 }
+
+/// <summary>The upgrade tutorial's targets in the real screens: the bottom bar's upgrade tab, then the hammer button.</summary>
+public sealed class UpgradeTutorialScreensTests
+{
+    [Fact]
+    public void After_the_onboarding_eight_coins_lead_to_the_upgrade_tab_then_to_the_hammer_button()
+    {
+        var saveDir = Directory.CreateTempSubdirectory("brenvik-tutorial-").FullName;
+        try
+        {
+            // A player who has done the onboarding and earned 8 coins comes back.
+            using (var first = new HeadlessGame(saveDir))
+            {
+                SaveKeys.OnboardingDone(first.Session.Get<IDocumentDB>()).Value = true;
+                first.Session.Get<IWallet>().Add(WalletCurrency.Coin, 8);
+                first.Run(2);
+            }
+            using var game = new HeadlessGame(saveDir);
+            PointsAtTheUpgradeTargets(game);
+        }
+        finally
+        {
+            Directory.Delete(saveDir, recursive: true);
+        }
+    }
+
+    private static void PointsAtTheUpgradeTargets(HeadlessGame game)
+    {
+        var arrow = game.Screens.TutorialArrow;
+        var panel = game.Bus.GetDispatcher<UIPanelName>();
+
+        // The tutorial listens to the panels: show the main panel again now that the coins are there.
+        panel.Value = UIPanelName.Main;
+        // Past the six-frame delay and the panel's slide: the arrow has followed the tab in.
+        game.Seconds(1f);
+        Assert.True(arrow.IsShown, "no arrow on the main panel with 8 coins");
+        var tab = game.Screens.BottomBar.Upgrade.SceneObject.FindChild(TutorialScreens.TargetName)!.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(tab.X, tab.Y), arrow.LastPosition) < 1f, $"the arrow is at {arrow.LastPosition}, not on the upgrade tab {tab}");
+
+        panel.Value = UIPanelName.Upgrade;
+        game.Seconds(1f);
+        var hammer = game.Screens.Upgrades.HammerButton.SceneObject.FindChild(TutorialScreens.TargetName)!.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(hammer.X, hammer.Y), arrow.LastPosition) < 1f, $"the arrow is at {arrow.LastPosition}, not on the hammer button {hammer}");
+    }
+}

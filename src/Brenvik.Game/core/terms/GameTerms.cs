@@ -35,10 +35,20 @@ public static class GameTerms
     public const string TypeBus = "cpBus";
     public const string TypeTruck = "cpTruck";
 
+    /// <summary>The bottom bar's tabs and the titles of their screens.</summary>
+    public const string Home = "home";
+    public const string Upgrades = "upgrades";
+    public const string Catalogue = "catalogue";
+
+    /// <summary>The idle stats on the upgrade screen.</summary>
+    public const string HammerRefill = "hammerRefill";
+    public const string LifeGauge = "lifeGauge";
+
     public static readonly string[] All =
     [
         Level, Unlock, Max, SpriteSpeed, Build, Play, Hint, Reward, Collect, TryAgain, LevelComplete, TrafficJam,
         TypeGeneric, TypeBus, TypeTruck, Settings, Sound, Vibration, Language, On, Off, Close,
+        Home, Upgrades, Catalogue, HammerRefill, LifeGauge,
     ];
 
     /// <summary>The languages with a table, as --lang takes them; the first is the fallback.</summary>

@@ -459,6 +459,7 @@ public static partial class ContentLoader
                 var at = $"$.controlPointProfiles[{i}].configs[{j}]";
                 check.That(spriteExists(row.sprite), $"{at}.sprite", $"expected a sprite of the atlas, found '{row.sprite}'");
                 check.That(spriteExists(row.typeIcon), $"{at}.typeIcon", $"expected a sprite of the atlas, found '{row.typeIcon}'");
+                check.That(Array.IndexOf(GameTerms.All, row.locKey) >= 0, $"{at}.locKey", $"expected a term of the localisation tables, found '{row.locKey}'");
                 for (var k = 0; k < row.prefabs.Length; k++)
                     check.That(SiteModels.Exists(row.prefabs[k]), $"{at}.prefabs[{k}]",
                         $"expected a site model ({string.Join(", ", SiteModels.Names)}), found '{row.prefabs[k]}'");

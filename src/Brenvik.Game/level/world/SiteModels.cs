@@ -7,8 +7,8 @@ using Brenvik.Game.UI;
 namespace Brenvik.Game.Level.World;
 
 /// <summary>
-/// The built-site models that the control point catalogue names: a booth with a lowered barrier, its
-/// roof and pad markings in the colour of the type. Each is built facing along +z, like the placeholder
+/// The built-site models that the control point catalogue names: a booth, its roof and pad markings in
+/// the colour of the type; the barrier beside it is the site's own, shown once it is built. Each is built facing along +z, like the placeholder
 /// it replaces.
 /// </summary>
 public static class SiteModels
@@ -46,16 +46,6 @@ public static class SiteModels
         ModelPart.Add(look, "BoothWindow", PrimitiveMeshes.Cube, new Vector3(2.45f, 0.8f, -0.16f), new Vector3(0.9f, 0.45f, 0.04f), WorldPalette.Window);
         ModelPart.Add(look, "BoothLamp", PrimitiveMeshes.Cube, new Vector3(2.45f, 1.52f, 0.4f), new Vector3(0.3f, 0.18f, 0.3f), GamePalette.GreenTop);
 
-        ModelPart.Add(look, "Post", LowPolyMeshes.Post, new Vector3(1.8f, 0.45f, -1.3f), new Vector3(0.3f, 0.9f, 0.3f), WorldPalette.Metal);
-        // The arm lies across the lane: traffic stops here.
-        var arm = new SceneObject("Arm", look);
-        arm.Transform.LocalPosition = new Vector3(1.8f, 0.85f, -1.3f);
-        for (var i = 0; i < 4; i++)
-        {
-            var colour = i % 2 == 0 ? WorldPalette.BarrierRed : WorldPalette.BarrierWhite;
-            ModelPart.Add(arm, $"Stripe {i}", PrimitiveMeshes.Cube, new Vector3(-0.35f - 0.6f * i, 0f, 0f), new Vector3(0.6f, 0.13f, 0.13f), colour);
-        }
-
         switch (extra)
         {
             case BoothExtra.Shelter:
@@ -72,6 +62,26 @@ public static class SiteModels
                 ModelPart.Add(look, "DisplayPost", LowPolyMeshes.Post, new Vector3(-2.6f, 0.35f, -0.6f), new Vector3(0.2f, 0.7f, 0.2f), WorldPalette.Metal);
                 break;
         }
+    }
+
+    /// <summary>Where the barrier stands in a site's look: beside the booth, its arm across the lane.</summary>
+    public static readonly Vector3 BarrierPosition = new(1.8f, 0f, -1.3f);
+
+    /// <summary>
+    /// The barrier of a built site under <paramref name="parent"/>, at its origin: a post and a striped arm
+    /// that reaches along −x across the lane. Returns the arm, which turns about its own forward axis.
+    /// </summary>
+    public static Transform Barrier(SceneObject parent)
+    {
+        ModelPart.Add(parent, "Post", LowPolyMeshes.Post, new Vector3(0f, 0.45f, 0f), new Vector3(0.3f, 0.9f, 0.3f), WorldPalette.Metal);
+        var arm = new SceneObject("Arm", parent);
+        arm.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
+        for (var i = 0; i < 4; i++)
+        {
+            var colour = i % 2 == 0 ? WorldPalette.BarrierRed : WorldPalette.BarrierWhite;
+            ModelPart.Add(arm, $"Stripe {i}", PrimitiveMeshes.Cube, new Vector3(-0.35f - 0.6f * i, 0f, 0f), new Vector3(0.6f, 0.13f, 0.13f), colour);
+        }
+        return arm.Transform;
     }
 
     private sealed class SiteModelTemplate(string name, Action<SceneObject> build) : ITemplate

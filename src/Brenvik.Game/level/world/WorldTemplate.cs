@@ -128,7 +128,9 @@ public sealed class WorldTemplate : ITemplate
             var look = new SceneObject(SiteLookName, site);
             look.Transform.LocalRotation = Heading(s.position);
             var placeholder = LandmarkModels.SitePlaceholder(look);
-            look.AddComponent(new ControlPointWorldRenderer { toSwap = placeholder, visibilityGroup = look });
+            var ramp = BuildRamp(look);
+            look.AddComponent(new ControlPointWorldRenderer { toSwap = placeholder, visibilityGroup = look, ramp = ramp });
+            BuildIndicators(site);
             site.AddComponent(new FeedbackPlayer { target = look.Transform });
 
             var anchor = new SceneObject(SiteAnchorName, site);
@@ -154,6 +156,43 @@ public sealed class WorldTemplate : ITemplate
                 list[k] = sites[Array.FindIndex(Data.sites, d => d.name == after[k])];
             sites[i].visibleAfter = list;
         }
+    }
+
+    public const string SiteRampName = "Ramp";
+    public const string SiteActionName = "ActionIndicator";
+    public const string SiteProgressName = "ProgressRing";
+
+    /// <summary>The barrier, hidden until the build; its trigger volume covers the vehicle that waits at the site.</summary>
+    private static SceneObject BuildRamp(SceneObject look)
+    {
+        var ramp = new SceneObject(SiteRampName, look, active: false);
+        ramp.Transform.LocalPosition = SiteModels.BarrierPosition;
+        var arm = SiteModels.Barrier(ramp);
+        var box = ramp.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        // From the post across the lane, and a car's length along it.
+        box.Center = new Vector3(-1.8f, 1f, 1.3f);
+        box.Size = new Vector3(3.2f, 2f, 5f);
+        ramp.AddComponent(new ControlPointRamp { movable = arm });
+        return ramp;
+    }
+
+    /// <summary>Over the site: the marker that its next action is affordable, and the processing ring below it.</summary>
+    private static void BuildIndicators(SceneObject site)
+    {
+        var icons = WorldIcons.Shared;
+        var action = new SceneObject(SiteActionName, site);
+        var marker = new SceneObject("Marker", action);
+        marker.Transform.LocalPosition = new Vector3(0f, 4.6f, 0f);
+        marker.AddComponent(new SpriteRenderer { Sprite = icons.Marker, Size = new Vector2(2.4f, 2.4f) });
+        action.AddComponent(new ControlPointActionIndicator { marker = marker });
+
+        var ring = new SceneObject(SiteProgressName, site);
+        ring.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        var arc = new SceneObject("Arc", ring);
+        arc.AddComponent(new SpriteRenderer { Sprite = icons.Ring, Size = new Vector2(2.6f, 2.6f) });
+        arc.AddComponent<SDK.UI.SpriteRadialRenderer>();
+        arc.AddComponent(new ControlPointProgressIndicator { parentGo = ring });
     }
 
     private static readonly int TouchableLayer = Layers.NameToLayer("Touchable");
@@ -185,6 +224,13 @@ public sealed class WorldTemplate : ITemplate
         var target = new SceneObject(CameraName, root);
         target.Transform.LocalPosition = Data.camera.start.worldPosition;
         target.AddComponent(new WorldCameraTarget { start = Data.camera.start, end = Data.camera.end });
+        target.AddComponent(new CameraZoomOut
+        {
+            start = Data.camera.start.ToEntry(),
+            end = Data.camera.end.ToEntry(),
+            curve = CameraZoomOut.EaseOut,
+            syncSpeed = 1.5f,
+        });
     }
 
     private void BuildDecor(SceneObject root)

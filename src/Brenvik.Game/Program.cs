@@ -86,7 +86,11 @@ public static class Program
             prepare?.Invoke(session);
             // The game asks for 60 fps with vsync while it boots; --fps overrides that.
             if (options.Fps is { } fps) window?.RequestFrameRate(fps, 0);
-            if (options.Autoplay) scene.AddTickable(new Debug.AutoPlayer(session));
+            if (options.Autoplay is { } policy)
+            {
+                scene.AddTickable(new AutoPlayer(session, policy));
+                report.Policy = AutoPlayer.PolicyName(policy);
+            }
             scene.Gizmos.Enabled = options.Gizmos;
             var clock = Stopwatch.StartNew();
             if (headless is not null)

@@ -24,7 +24,9 @@ public sealed record GameOptions
           --size WxH         window size in pixels (default: 540x960)
           --screenshot FILE  save the last frame as PNG (needs a window)
           --report           print one JSON line with the run's figures at exit
-          --autoplay         let the bot play: it presses play, collects the reward and plays again
+          --autoplay [POLICY]
+                             let the bot play through the touch input: careful (the default) builds, upgrades and
+                             traces where the traffic waits; idle only presses play and collects the reward
           --gizmos           start with the debug drawing on (F1 toggles it in the window)
           --fps N            frame rate of the window, vsync off (0: as fast as it can draw; default: 60 with vsync)
           --antialias MODE   auto (MSAA on a GPU, none on a software renderer; the default), msaa or off
@@ -41,7 +43,8 @@ public sealed record GameOptions
     public int Height { get; init; } = 960;
     public string? Screenshot { get; init; }
     public bool Report { get; init; }
-    public bool Autoplay { get; init; }
+    /// <summary>The bot's policy from --autoplay; null when no bot plays.</summary>
+    public AutoplayPolicy? Autoplay { get; init; }
     public bool Gizmos { get; init; }
     public string? DeviceId { get; init; }
     public string? Record { get; init; }
@@ -77,7 +80,7 @@ public sealed record GameOptions
                 case "--help" or "-h": o = o with { Help = true }; NoValue(arg, inline); break;
                 case "--headless": o = o with { Headless = true }; NoValue(arg, inline); break;
                 case "--report": o = o with { Report = true }; NoValue(arg, inline); break;
-                case "--autoplay": o = o with { Autoplay = true }; NoValue(arg, inline); break;
+                case "--autoplay": o = o with { Autoplay = ParsePolicy(OptionalValue(args, ref i, inline)) }; break;
                 case "--gizmos": o = o with { Gizmos = true }; NoValue(arg, inline); break;
                 case "--frames": o = o with { Frames = ParseFrames(Value(args, ref i, arg, inline)) }; break;
                 case "--save-dir": o = o with { SaveDir = SaveFolder(NonEmpty(Value(args, ref i, arg, inline), arg)) }; break;
@@ -129,6 +132,21 @@ public sealed record GameOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{arg} needs a value");
         return args[++i];
     }
+
+    // The value is taken when it is given inline or the next word is no option.
+    private static string? OptionalValue(IReadOnlyList<string> args, ref int i, string? inline)
+    {
+        if (inline is not null) return inline;
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+        return null;
+    }
+
+    private static AutoplayPolicy ParsePolicy(string? s) => s switch
+    {
+        null or "careful" => AutoplayPolicy.Careful,
+        "idle" => AutoplayPolicy.Idle,
+        _ => throw new ArgumentException($"--autoplay expects careful or idle, not \"{s}\""),
+    };
 
     private static string NonEmpty(string value, string arg) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{arg} needs a value") : value;

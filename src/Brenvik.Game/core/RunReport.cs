@@ -45,5 +45,8 @@ public sealed class RunReport
     /// <summary>Mean time per frame spent drawing and presenting it (window only).</summary>
     public double? DrawMs { get; set; }
 
+    /// <summary>The bot's policy (careful or idle) when --autoplay played the run.</summary>
+    public string? Policy { get; set; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

@@ -13,14 +13,18 @@ using Brenvik.SDK.Economy;
 using Brenvik.SDK.UI;
 using Brenvik.Game.Core.Messages;
 using Brenvik.SDK.Core.Bus;
+using Brenvik.Game.Road;
+using Brenvik.Game.Traffic;
 
 namespace Brenvik.Game.Debug;
 
 /// <summary>
 /// A bot that plays like a person, with one finger on the same touch input, at the screen position
-/// of what it presses: it presses play; while the level runs it builds a site as soon as it can pay
-/// (taps the site, chooses the type, presses the pay button, traces the road out of it) and upgrades a
-/// built one when it can pay for that; it collects the reward on the end panel and plays again. A small state machine ticked once per frame, after everything else, so that what it
+/// of what it presses: it presses play; while the level runs the careful one builds the site that the
+/// longest queue waits at (taps the site, chooses the offered type that serves most of the waiting
+/// vehicles, presses the pay button, traces the road out of it) and upgrades the built site with the
+/// longest queue; the idle one does nothing until the end. Both collect the reward on the end panel and
+/// play again. A small state machine ticked once per frame, after everything else, so that what it
 /// presses is read by the next frame's input.
 /// </summary>
 public sealed class AutoPlayer : ITickable
@@ -62,13 +66,21 @@ public sealed class AutoPlayer : ITickable
     private readonly Settings _settings;
     private readonly Camera? _camera;
     private readonly List<ControlPoint> _sites = new();
+    private readonly SpawnerVehicleController? _vehicles;
+    private readonly AutoplayPolicy _policy;
+    // Per site id: vehicles queued for it and their kinds, counted afresh at each look.
+    private int[] _queue = [];
+    private TraversalEdgeAllow[] _queueKinds = [];
+
     private float _clock;
     private bool _holding;
     private int _target = -1;
     private double _tracePercent;
 
-    public AutoPlayer(GameSession session)
+    public AutoPlayer(GameSession session, AutoplayPolicy policy = AutoplayPolicy.Careful)
     {
+        _policy = policy;
+        _vehicles = session.Roots.Controllers.GetComponent<SpawnerVehicleController>();
         _scene = session.Scene;
         _screens = session.Screens;
         var signal = session.Get<ISignal>();
@@ -80,6 +92,10 @@ public sealed class AutoPlayer : ITickable
         _settings = session.Settings;
         _camera = session.Roots.Camera.GetComponent<Camera>();
     }
+
+    public static string PolicyName(AutoplayPolicy policy) => policy == AutoplayPolicy.Idle ? "idle" : "careful";
+
+    public AutoplayPolicy Policy => _policy;
 
     public int Builds { get; private set; }
 
@@ -137,8 +153,10 @@ public sealed class AutoPlayer : ITickable
                 }
                 if (_state.Get(_target).level == 0)
                 {
-                    if (!Settled(bubble.TypeButton(0))) return;
-                    Press(bubble.TypeButton(0));
+                    if (bubble.OfferedCount == 0) return;
+                    var type = bubble.TypeButton(BestType(bubble));
+                    if (!Settled(type)) return;
+                    Press(type);
                     Enter(Phase.TypeChosen);
                 }
                 else
@@ -200,33 +218,131 @@ public sealed class AutoPlayer : ITickable
         return true;
     }
 
-    /// <summary>Picks the first visible unbuilt site it can pay for, else the first built one it can upgrade, and taps it.</summary>
+    /// <summary>
+    /// Picks the visible unbuilt site with the longest queue that it can pay for, else the built one with the
+    /// longest queue that it can upgrade, and taps it. An unbuilt site that holds a queue and cannot be paid
+    /// yet is saved for: vehicles wait there for good, so an upgrade elsewhere would only delay the build.
+    /// </summary>
     private void Think()
     {
         _clock = 0f;
+        if (_policy == AutoplayPolicy.Idle) return;
         if (_panel.Value != UIPanelName.Battle || _screens.Bubble.IsOpen || _camera is null) return;
         var network = _scene.Find(WorldTemplate.NetworkName);
         if (network is null) return;
         // The engine appends to the list: without the clear, the sites of an earlier world would come first.
         _sites.Clear();
         network.GetComponentsInChildren(includeInactive: false, _sites);
+        CountQueues();
         var hammers = _wallet.Fortune(WalletCurrency.Ham);
         var buildPrice = ControlPointBuildPrice.Get(_settings, _state);
         ControlPoint? pick = null;
+        var pickQueue = -1;
+        var saving = false;
         foreach (var site in _sites)
-            if (site.Id >= 0 && _state.Get(site.Id).level == 0 && hammers >= buildPrice && OnScreen(site)) { pick = site; break; }
-        if (pick is null)
+        {
+            if (site.Id < 0 || _state.Get(site.Id).level != 0 || !OnScreen(site)) continue;
+            var queue = QueueAt(site.Id);
+            if (hammers < buildPrice)
+            {
+                saving |= queue > 0;
+                continue;
+            }
+            if (queue > pickQueue) { pick = site; pickQueue = queue; }
+        }
+        if (pick is null && !saving)
+        {
+            var pickLevel = int.MaxValue;
             foreach (var site in _sites)
             {
-                if (site.Id < 0) continue;
+                if (site.Id < 0 || !OnScreen(site)) continue;
                 var entry = _state.Get(site.Id);
-                if (entry.level > 0 && entry.level < entry.config.maxLevel && hammers >= entry.GetPrice && OnScreen(site)) { pick = site; break; }
+                if (entry.level == 0 || entry.level >= entry.config.maxLevel || hammers < entry.GetPrice) continue;
+                // Equal queues go to the lower level, whose next step shortens the wait the most.
+                var queue = QueueAt(site.Id);
+                if (queue > pickQueue || (queue == pickQueue && entry.level < pickLevel))
+                {
+                    pick = site;
+                    pickQueue = queue;
+                    pickLevel = entry.level;
+                }
             }
+        }
         if (pick is null) return;
         _target = pick.Id;
         _finger.Press(ScreenOf(TouchPoint(pick)));
         _holding = true;
         Enter(Phase.SiteTapped);
+    }
+
+    private int QueueAt(int siteId) => (uint)siteId < (uint)_queue.Length ? _queue[siteId] : 0;
+
+    /// <summary>
+    /// Counts, per site, the vehicles waiting at it or driving towards it with no junction between. What a
+    /// player reads off the screen: the line of vehicles in front of each site.
+    /// </summary>
+    private void CountQueues()
+    {
+        var count = _state.Count;
+        if (_queue.Length < count)
+        {
+            _queue = new int[count];
+            _queueKinds = new TraversalEdgeAllow[count];
+        }
+        Array.Clear(_queue);
+        Array.Clear(_queueKinds);
+        if (_vehicles is null) return;
+        var on = _vehicles.Spawned;
+        for (var i = 0; i < on.Count; i++)
+        {
+            var vehicle = on[i].GetComponent<VehicleManager>();
+            if (vehicle is null) continue;
+            var site = SiteAhead(vehicle.Navigation);
+            if ((uint)site >= (uint)count) continue;
+            _queue[site]++;
+            _queueKinds[site] |= vehicle.entry.allow;
+        }
+    }
+
+    /// <summary>The site a vehicle waits at or drives to along a road without forks; -1 when a junction comes first.</summary>
+    private static int SiteAhead(GraphNavigation navigation)
+    {
+        var graph = navigation.Graph;
+        var edge = navigation.CurrentEdge;
+        if (edge.Id < 0) return -1;
+        if (navigation.CurrentState == GraphNavigation.State.Waiting) return graph.GetMeta(edge.startIndex);
+        var point = edge.endIndex;
+        for (var hop = 0; hop < graph.EdgeCount; hop++)
+        {
+            var site = graph.GetMeta(point);
+            if (site >= 0) return site;
+            var next = graph.GetEdges(point);
+            if (next.Count != 1) return -1;
+            point = graph.GetEdge(next[0]).endIndex;
+        }
+        return -1;
+    }
+
+    /// <summary>The offered type that serves the most kinds waiting at the target site; the first on a tie.</summary>
+    private int BestType(ControlPointBubble bubble)
+    {
+        var waiting = (uint)_target < (uint)_queueKinds.Length ? _queueKinds[_target] : TraversalEdgeAllow.None;
+        var best = 0;
+        var bestScore = -1;
+        for (var i = 0; i < bubble.OfferedCount; i++)
+        {
+            var allow = AllowOf(bubble.TypeButton(i).GetComponent<UIBubbleControlPointItemRenderer>()!.Id);
+            var score = System.Numerics.BitOperations.PopCount((uint)(allow & waiting));
+            if (score > bestScore) { best = i; bestScore = score; }
+        }
+        return best;
+    }
+
+    private TraversalEdgeAllow AllowOf(ControlPointTypeId id)
+    {
+        foreach (var c in _settings.controlPointConfigs)
+            if (c.id == id) return c.allow;
+        return TraversalEdgeAllow.None;
     }
 
     private static Vector3 TouchPoint(ControlPoint site) =>

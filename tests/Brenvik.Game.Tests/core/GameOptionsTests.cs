@@ -13,7 +13,9 @@ public class GameOptionsTests
         { "--frames=5", new GameOptions { Frames = 5 } },
         { "--size 720x1280", new GameOptions { Width = 720, Height = 1280 } },
         { "--size=1080X1920", new GameOptions { Width = 1080, Height = 1920 } },
-        { "--save-dir /tmp/b --autoplay", new GameOptions { SaveDir = "/tmp/b", Autoplay = true } },
+        { "--save-dir /tmp/b --autoplay", new GameOptions { SaveDir = "/tmp/b", Autoplay = AutoplayPolicy.Careful } },
+        { "--autoplay idle --headless", new GameOptions { Autoplay = AutoplayPolicy.Idle, Headless = true } },
+        { "--autoplay=careful", new GameOptions { Autoplay = AutoplayPolicy.Careful } },
         { "--gizmos --frames=5", new GameOptions { Gizmos = true, Frames = 5 } },
         { "--screenshot out/shot.png --frames 120", new GameOptions { Screenshot = "out/shot.png", Frames = 120 } },
         { "--fps 0 --report", new GameOptions { Fps = 0, Report = true } },
@@ -47,6 +49,8 @@ public class GameOptionsTests
     [InlineData("--save-dir", "--save-dir needs a value")]
     [InlineData("--save-dir=", "--save-dir needs a value")]
     [InlineData("--report=yes", "--report takes no value")]
+    [InlineData("--autoplay lazy", "--autoplay expects careful or idle, not \"lazy\"")]
+    [InlineData("--autoplay=", "--autoplay expects careful or idle")]
     [InlineData("--device-id", "--device-id needs a value")]
     [InlineData("--record=", "--record needs a value")]
     [InlineData("--frames 5 --frames 6", "--frames given twice")]

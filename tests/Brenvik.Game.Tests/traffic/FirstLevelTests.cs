@@ -153,8 +153,8 @@ public sealed class AutoplayRunTests
         var root = Directory.CreateTempSubdirectory("brenvik-autoplay-").FullName;
         try
         {
-            var a = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "a"), 4000))!.AsObject();
-            var b = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "b"), 4000))!.AsObject();
+            var a = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "a"), 7000))!.AsObject();
+            var b = System.Text.Json.Nodes.JsonNode.Parse(RunReport(Path.Combine(root, "b"), 7000))!.AsObject();
 
             Assert.Equal(1, (int)a["levelsWon"]!);
             Assert.Equal(0, (int)a["levelsFailed"]!);

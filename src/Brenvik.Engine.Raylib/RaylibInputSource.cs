@@ -27,8 +27,11 @@ public sealed class RaylibInputSource : IInputSource
         frame.MousePosition = new Vector2(mouse.X, height - mouse.Y);
         frame.MouseHeld = Rl.IsMouseButtonDown(MouseButton.Left) || Rl.IsMouseButtonPressed(MouseButton.Left);
         PollFingers(frame, height, mouse);
+        // Alt+Enter belongs to the window (full screen): the game does not see that Enter.
+        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, rl) in KeyMap)
         {
+            if (alt && key == Key.Enter) continue;
             if (Rl.IsKeyPressed(rl)) frame.SetKeyPressed(key);
             else if (Rl.IsKeyDown(rl)) frame.SetKeyHeld(key);
         }
@@ -72,6 +75,7 @@ public sealed class RaylibInputSource : IInputSource
         list.Add((Key.Space, KeyboardKey.Space));
         list.Add((Key.Escape, KeyboardKey.Escape));
         list.Add((Key.Enter, KeyboardKey.Enter));
+        list.Add((Key.Enter, KeyboardKey.KpEnter));
         list.Add((Key.Tab, KeyboardKey.Tab));
         list.Add((Key.Backspace, KeyboardKey.Backspace));
         list.Add((Key.Backquote, KeyboardKey.Grave));

@@ -53,6 +53,19 @@ public sealed partial class RaylibHost
         Scene.Log($"window: {(_fullScreen ? "full screen" : "windowed")}");
     }
 
+    /// <summary>Writes an icon as PNG (no window needed): the installable icons are made from the same painting.</summary>
+    public static unsafe bool ExportIcon(IconImage icon, string path)
+    {
+        icon.Validated();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        fixed (byte* data = icon.Rgba)
+        {
+            var image = new Image { Data = data, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Rl.ExportImage(image, path);
+        }
+    }
+
     private (int Width, int Height) OpeningSize(WindowPlacement? restored) =>
         restored is null ? (_width, _height) : (restored.Width, restored.Height);
 

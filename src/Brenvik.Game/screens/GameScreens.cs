@@ -51,6 +51,9 @@ public sealed class GameScreens
     public Text RewardValue { get; private set; } = null!;
     public UIBetterButton CollectButton { get; private set; } = null!;
 
+    /// <summary>The pause menu, the focus pause, the toast, the keys and the cursor.</summary>
+    public DesktopScreens Desktop { get; private set; } = null!;
+
     /// <summary>
     /// Makes <paramref name="canvasRoot"/> the UI canvas (portrait 1080 x 1920 reference, with an event
     /// system and the game's painted atlas) and builds the screens under it.
@@ -69,6 +72,7 @@ public sealed class GameScreens
         screens.BuildMain(canvasRoot);
         screens.BuildBattle(canvasRoot);
         screens.BuildEnd(canvasRoot);
+        screens.Desktop = DesktopScreens.Build(canvasRoot, screens);
         return screens;
     }
 

@@ -57,6 +57,7 @@ public sealed partial class RaylibHost
     public static unsafe bool ExportIcon(IconImage icon, string path)
     {
         icon.Validated();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         fixed (byte* data = icon.Rgba)
@@ -116,10 +117,12 @@ public sealed partial class RaylibHost
 
     private void HandleWindowKeys()
     {
-        if (Rl.IsKeyPressed(GizmoToggleKey)) Scene.Gizmos.Enabled = !Scene.Gizmos.Enabled;
-        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-        if (Rl.IsKeyPressed(FullScreenKey) || (alt && (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleFullScreen();
+        // The window's own source also catches taps shorter than a frame; another source leaves raylib's states.
+        var source = Scene.Input.Source as RaylibInputSource;
+        if (source?.WasPressed(GizmoToggleKey) ?? Rl.IsKeyPressed(GizmoToggleKey)) Scene.Gizmos.Enabled = !Scene.Gizmos.Enabled;
+        var altEnter = source?.AltEnterPressed
+                       ?? ((Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt)) && Rl.IsKeyPressed(KeyboardKey.Enter));
+        if ((source?.WasPressed(FullScreenKey) ?? Rl.IsKeyPressed(FullScreenKey)) || altEnter) ToggleFullScreen();
     }
 
     private void ApplyCursor()

@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();
     private int _nextId = 1;
+    private bool _held;
 
     public bool IsAvailable => true;
 
@@ -46,6 +47,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Rl.SetSoundVolume(alias, volume);
         Rl.SetSoundPitch(alias, pitch);
         Rl.PlaySound(alias);
+        if (_held) Rl.PauseSound(alias);
         var id = _nextId++;
         var slot = FreeSlot();
         var voice = new Voice { Id = id, Sound = alias, Loop = loop, Live = true };
@@ -73,9 +75,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (i >= 0) Rl.SetSoundPitch(_voices[i].Sound, pitch);
     }
 
-    /// <summary>Once per frame: restart loops, release finished voices.</summary>
+    public void Hold(bool held)
+    {
+        _held = held;
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            if (!_voices[i].Live) continue;
+            if (held) Rl.PauseSound(_voices[i].Sound);
+            else Rl.ResumeSound(_voices[i].Sound);
+        }
+    }
+
+    /// <summary>Once per frame: restart loops, release finished voices (none while held: a paused voice reads as stopped).</summary>
     public void Update()
     {
+        if (_held) return;
         for (var i = 0; i < _voices.Count; i++)
         {
             var v = _voices[i];

@@ -7,11 +7,13 @@ namespace Brenvik.Engine.Raylib;
 // Screenshots and off-screen camera captures, run at fixed points of the next drawn frame.
 public sealed partial class RaylibHost
 {
-    private readonly List<string> _pendingScreens = new();
+    private readonly List<(string Path, Action<string, bool>? Done)> _pendingScreens = new();
     private readonly List<(Cameras.Camera Camera, int Width, int Height, string Path, bool Transparent)> _pendingCameras = new();
     private readonly List<string> _captureFailures = new();
 
-    public void CaptureScreen(string path) => _pendingScreens.Add(path);
+    public void CaptureScreen(string path) => _pendingScreens.Add((path, null));
+
+    public void CaptureScreen(string path, Action<string, bool> done) => _pendingScreens.Add((path, done));
 
     public void CaptureCamera(Cameras.Camera camera, int width, int height, string path, bool transparent)
     {
@@ -26,7 +28,18 @@ public sealed partial class RaylibHost
         if (_pendingScreens.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
-        foreach (var path in _pendingScreens) Export(image, path);
+        foreach (var (path, done) in _pendingScreens)
+        {
+            if (done is null)
+            {
+                Export(image, path);
+                continue;
+            }
+            bool written;
+            try { written = TryExport(image, path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException) { written = false; }
+            done(path, written);
+        }
         Rl.UnloadImage(image);
         _pendingScreens.Clear();
     }
@@ -58,9 +71,14 @@ public sealed partial class RaylibHost
 
     private void Export(Image image, string path)
     {
+        if (!TryExport(image, path)) _captureFailures.Add(path);
+    }
+
+    private static bool TryExport(Image image, string path)
+    {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (!Rl.ExportImage(image, path)) _captureFailures.Add(path);
+        return Rl.ExportImage(image, path);
     }
 
     private void ThrowCaptureFailures()

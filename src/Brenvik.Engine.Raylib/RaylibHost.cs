@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brenvik.Engine.Hosting;
+using Brenvik.Engine.Input;
 using Brenvik.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -9,7 +10,7 @@ namespace Brenvik.Engine.Raylib;
 /// <summary>
 /// The desktop host: a resizable raylib window (portrait 540 x 960 unless told otherwise), vsync and a
 /// 60 fps target, the scene's frame loop, drawing of its drawing data, input and sound.
-/// F1 toggles the debug gizmos. The UI is drawn by the partial methods after the 3D pass.
+/// F1 toggles the debug gizmos, F11 and Alt+Enter full screen. The UI is drawn by the partial methods after the 3D pass.
 /// The host keeps the frame rate itself (raylib's own limiter waits inside EndDrawing, where the wait
 /// cannot be told apart from the drawing), so frame and drawing times leave the wait out.
 /// </summary>
@@ -86,7 +87,10 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     {
         if (_open) return;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var restored = ReadPlacement();
+        var (width, height) = OpeningSize(restored);
+        // High-DPI aware: on a scaled monitor the window grows to the same size in points and draws at full resolution.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (_vsync) flags |= ConfigFlags.VSyncHint;
         // MSAA is fixed when the window is made, but the renderer is known only once a context exists:
         // on Auto a hidden window asks first, and is made again with MSAA only on a GPU.
@@ -95,7 +99,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
             AntialiasMode.Msaa => flags | ConfigFlags.Msaa4xHint,
             AntialiasMode.Auto => flags | ConfigFlags.HiddenWindow,
             _ => flags,
-        });
+        }, width, height);
         Renderer = GlRenderer.Query();
         Multisampled = Antialias == AntialiasMode.Msaa;
         if (Antialias == AntialiasMode.Auto)
@@ -103,7 +107,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
             if (!GlRenderer.IsSoftware(Renderer))
             {
                 Rl.CloseWindow();
-                InitWindow(flags | ConfigFlags.Msaa4xHint);
+                InitWindow(flags | ConfigFlags.Msaa4xHint, width, height);
                 Multisampled = true;
             }
             // raylib keeps the flags of the first window; show whichever window is open now.
@@ -112,6 +116,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         Scene.Log($"window: {Renderer ?? "unknown renderer"}, anti-aliasing {(Multisampled ? "MSAA 4x" : "off")} ({Antialias.ToString().ToLowerInvariant()})");
         _open = true;
         Rl.SetExitKey(KeyboardKey.Null);
+        ApplyOpened(restored);
         // No limiter in raylib: Step keeps the frame rate.
         Rl.SetTargetFPS(0);
         LoadRendering();
@@ -129,7 +134,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         if (frames is <= 0) throw new ArgumentOutOfRangeException(nameof(frames), "frames must be positive");
         Open();
         var n = 0;
-        while (!Rl.WindowShouldClose() && (frames is null || n < frames))
+        while (!Rl.WindowShouldClose() && !_quit && (frames is null || n < frames))
         {
             n++;
             var last = frames == n;
@@ -157,7 +162,16 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         _frameStart = start;
         Scene.Frame(delta);
         _audio?.Update();
-        if (Rl.IsKeyPressed(GizmoToggleKey)) Scene.Gizmos.Enabled = !Scene.Gizmos.Enabled;
+        HandleWindowKeys();
+        ApplyCursor();
+        if (Rl.IsWindowMinimized())
+        {
+            // Nothing is seen: no drawing, only the window's events, and a pause instead of a frame's work.
+            Rl.PollInputEvents();
+            FramesNotDrawn++;
+            Rl.WaitTime(MinimisedWait);
+            return;
+        }
         var drawStart = Stopwatch.GetTimestamp();
         DrawFrame();
         var end = Stopwatch.GetTimestamp();
@@ -171,10 +185,10 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         }
     }
 
-    private void InitWindow(ConfigFlags flags)
+    private void InitWindow(ConfigFlags flags, int width, int height)
     {
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(_width, _height, _title);
+        Rl.InitWindow(width, height, _title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
     }
 
@@ -192,8 +206,12 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
             Rl.CloseAudioDevice();
         }
         if (Scene.Input.Source is RaylibInputSource) Scene.Input.Source = null;
+        SavePlacement();
         Rl.CloseWindow();
         _open = false;
+        _quit = false;
+        _fullScreen = false;
+        _cursor = CursorShape.Arrow;
         _frameStart = 0;
     }
 

@@ -7,7 +7,9 @@ namespace Brenvik.Engine.Raylib;
 
 /// <summary>
 /// Mouse, touch and keyboard from the raylib window, converted to the engine's bottom-left origin.
-/// A click that is pressed and released between two frames still counts as held for one frame.
+/// A click that is pressed and released between two frames still counts as held for one frame, and a key
+/// tapped that fast still counts as pressed: raylib's queue of pressed keys keeps what its key states lose
+/// (a slow frame under a software renderer easily holds a whole tap).
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -19,6 +21,12 @@ public sealed class RaylibInputSource : IInputSource
     private int _previousCount;
     private readonly int[] _ids = new int[MaxFingers];
     private readonly Vector2[] _positions = new Vector2[MaxFingers];
+    // raylib queues at most 16 presses a frame.
+    private readonly KeyboardKey[] _queued = new KeyboardKey[16];
+    private int _queuedCount;
+
+    /// <summary>Whether Alt+Enter was pressed this frame (the window's full-screen key, which the game does not see).</summary>
+    public bool AltEnterPressed { get; private set; }
 
     public void Poll(InputFrame frame)
     {
@@ -27,11 +35,29 @@ public sealed class RaylibInputSource : IInputSource
         frame.MousePosition = new Vector2(mouse.X, height - mouse.Y);
         frame.MouseHeld = Rl.IsMouseButtonDown(MouseButton.Left) || Rl.IsMouseButtonPressed(MouseButton.Left);
         PollFingers(frame, height, mouse);
+        _queuedCount = 0;
+        for (var k = Rl.GetKeyPressed(); k != 0 && _queuedCount < _queued.Length; k = Rl.GetKeyPressed())
+            _queued[_queuedCount++] = (KeyboardKey)k;
+        // Alt+Enter belongs to the window (full screen): the game does not see that Enter.
+        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt)
+                  || Queued(KeyboardKey.LeftAlt) || Queued(KeyboardKey.RightAlt);
+        AltEnterPressed = alt && (WasPressed(KeyboardKey.Enter) || WasPressed(KeyboardKey.KpEnter));
         foreach (var (key, rl) in KeyMap)
         {
-            if (Rl.IsKeyPressed(rl)) frame.SetKeyPressed(key);
+            if (alt && key == Key.Enter) continue;
+            if (WasPressed(rl)) frame.SetKeyPressed(key);
             else if (Rl.IsKeyDown(rl)) frame.SetKeyHeld(key);
         }
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down since the last frame, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => Rl.IsKeyPressed(key) || Queued(key);
+
+    private bool Queued(KeyboardKey key)
+    {
+        for (var i = 0; i < _queuedCount; i++)
+            if (_queued[i] == key) return true;
+        return false;
     }
 
     private void PollFingers(InputFrame frame, int height, Vector2 mouse)
@@ -72,6 +98,7 @@ public sealed class RaylibInputSource : IInputSource
         list.Add((Key.Space, KeyboardKey.Space));
         list.Add((Key.Escape, KeyboardKey.Escape));
         list.Add((Key.Enter, KeyboardKey.Enter));
+        list.Add((Key.Enter, KeyboardKey.KpEnter));
         list.Add((Key.Tab, KeyboardKey.Tab));
         list.Add((Key.Backspace, KeyboardKey.Backspace));
         list.Add((Key.Backquote, KeyboardKey.Grave));

@@ -27,6 +27,8 @@ public static class Program
             return RegenSequencesCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == Services.ExportSoundsCommand.Name)
             return Services.ExportSoundsCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == WriteIconsCommand)
+            return WriteIcons(args[1..]);
 
         GameOptions options;
         try
@@ -44,6 +46,11 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
+        }
 
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
         // The log makes the save folder; one it cannot make leaves the log on the console, told in one line.
@@ -56,6 +63,10 @@ public static class Program
         var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height)
         {
             FaultNote = FaultNote(log),
+            Icons = Game.UI.GameIcon.PaintAll(),
+            // Kept beside the save rather than in it: the window opens before the save, and closes after it.
+            PlacementFile = Path.Combine(saveDir, WindowPlacement.FileName),
+            RestorePlacement = !options.SizeGiven,
             Antialias = options.Antialias switch { true => AntialiasMode.Msaa, false => AntialiasMode.Off, null => AntialiasMode.Auto },
         };
         var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
@@ -129,6 +140,29 @@ public static class Program
         }
         log.Error($"error: the game stopped at frame {fault.Frame}: {fault.Message}");
         return FaultExitCode;
+    }
+
+    public const string WriteIconsCommand = "write-icons";
+
+    /// <summary>Writes the icon at every size into DIR/hicolor/NxN/apps/brenvik.png, the layout of a freedesktop icon theme.</summary>
+    private static int WriteIcons(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine($"usage: Brenvik.Game {WriteIconsCommand} DIR");
+            return 2;
+        }
+        foreach (var icon in Game.UI.GameIcon.PaintAll())
+        {
+            var path = Path.Combine(args[0], "hicolor", $"{icon.Size}x{icon.Size}", "apps", "brenvik.png");
+            if (!RaylibHost.ExportIcon(icon, path))
+            {
+                Console.Error.WriteLine($"error: could not write {path}");
+                return 1;
+            }
+            Console.WriteLine(path);
+        }
+        return 0;
     }
 
     private static string FaultNote(GameLog log) => log.FilePath is { } path

@@ -57,7 +57,10 @@ public sealed class AudioSource : Component, IUpdatable
         IsPlaying = false;
     }
 
-    public void Update() => Advance(Scene.Time.UnscaledDeltaTime);
+    public void Update()
+    {
+        if (!Scene.AudioHeld) Advance(Scene.Time.UnscaledDeltaTime);
+    }
 
     internal void Advance(float dt)
     {

@@ -14,4 +14,7 @@ public interface IAudioBackend
     void Stop(int voice);
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
+
+    /// <summary>Pauses every voice where it stands (true) or lets them all go on (false).</summary>
+    void Hold(bool held) { }
 }

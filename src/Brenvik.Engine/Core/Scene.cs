@@ -49,7 +49,32 @@ public sealed class Scene
     public Rendering.Gizmos Gizmos { get; } = new();
 
     /// <summary>Where audio sources are heard; silent until a host with a sound device sets it.</summary>
-    public Audio.IAudioBackend Audio { get; set; } = Engine.Audio.NullAudioBackend.Instance;
+    public Audio.IAudioBackend Audio
+    {
+        get => _audio;
+        set
+        {
+            _audio = value;
+            if (_audioHeld) value.Hold(true);
+        }
+    }
+    private Audio.IAudioBackend _audio = Engine.Audio.NullAudioBackend.Instance;
+
+    /// <summary>
+    /// While true every sound stands still where it is, play positions included (a window that lost focus);
+    /// set back to false, they go on from there.
+    /// </summary>
+    public bool AudioHeld
+    {
+        get => _audioHeld;
+        set
+        {
+            if (_audioHeld == value) return;
+            _audioHeld = value;
+            _audio.Hold(value);
+        }
+    }
+    private bool _audioHeld;
 
     /// <summary>Rethrow callback exceptions instead of logging them (tests use this so no fault hides).</summary>
     public bool Strict { get; set; }

@@ -17,6 +17,14 @@ public sealed class HeadlessHost : IHostInfo
     public int ScreenWidth { get; }
     public int ScreenHeight { get; }
     public bool Headless => true;
+    /// <summary>Stands for the window's focus: a test sets it to see the game pause and resume.</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>Set by <see cref="RequestQuit"/>; <see cref="Run"/> runs no frame after it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public int RequestedFps { get; private set; }
     public int RequestedVSync { get; private set; }
 
@@ -31,15 +39,15 @@ public sealed class HeadlessHost : IHostInfo
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames, or fewer when the scene stops on a fault (see
-    /// <see cref="Scene.Fault"/>); <paramref name="afterFrame"/> sees each frame's index. Returns the
-    /// frames run, the one that faulted included.
+    /// <see cref="Scene.Fault"/>) or the game asks to quit; <paramref name="afterFrame"/> sees each frame's
+    /// index. Returns the frames run, the one that faulted included.
     /// </summary>
     public int Run(int frames, Action<int>? afterFrame = null)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
-            if (Scene.Fault is not null) return i;
+            if (Scene.Fault is not null || QuitRequested) return i;
             Scene.Frame(FrameTime);
             if (Scene.Fault is not null) return i + 1;
             afterFrame?.Invoke(i);

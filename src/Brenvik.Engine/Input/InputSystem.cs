@@ -23,6 +23,9 @@ public sealed class InputSystem
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The cursor the window shows; the game sets it each frame, the host applies it after the frame.</summary>
+    public CursorShape Cursor { get; set; }
+
     public bool GetKey(Key key) => _frame.HeldKeys.Contains(key);
     public bool GetKeyDown(Key key) => _frame.PressedKeys.Contains(key);
 

@@ -18,6 +18,9 @@ public sealed class EventSystem : Component
     private readonly List<IPointerDownHandler> _downs = new(4);
     private readonly List<IPointerUpHandler> _ups = new(4);
     private readonly List<IPointerClickHandler> _clicks = new(4);
+    private readonly List<IPointerEnterHandler> _enters = new(4);
+    private readonly List<IPointerExitHandler> _exits = new(4);
+    private SceneObject? _hovered;
     private int _pointerCount;
     private long _processedFrame = -1;
     private long _hoverFrame = -1;
@@ -59,6 +62,17 @@ public sealed class EventSystem : Component
 
     /// <summary>Whether the mouse pointer is over a raycast target this frame.</summary>
     public bool IsPointerOverUI() => IsPointerOverUI(-1);
+
+    /// <summary>The object under the mouse whose enter handlers were told last (hover); null over nothing or while a finger is down.</summary>
+    public SceneObject? Hovered => _hovered is { IsDestroyed: false } h ? h : null;
+
+    /// <summary>The object that a click at <paramref name="screen"/> would go to, or null when a press there does nothing.</summary>
+    public SceneObject? ClickTargetAt(Vector2 screen)
+    {
+        var target = FindUp(Raycast(screen), _clicks);
+        _clicks.Clear();
+        return target;
+    }
 
     /// <summary>The object of the top-most raycast target under a screen point, or null.</summary>
     public SceneObject? Raycast(Vector2 screen)
@@ -148,6 +162,41 @@ public sealed class EventSystem : Component
         }
         for (var i = w; i < _pointerCount; i++) _pointers[i] = default;
         _pointerCount = w;
+        Hover(touches);
+    }
+
+    // Only a mouse hovers: a finger on the screen ends the hover rather than starting one where it lands.
+    private void Hover(IReadOnlyList<Touch> touches)
+    {
+        var fingers = false;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId != -1) fingers = true;
+        var position = Scene.Input.PointerPosition;
+        var target = fingers ? null : FindUp(Raycast(position), _enters);
+        _enters.Clear();
+        if (target == _hovered) return;
+        var data = new PointerEventData(-1, position, position);
+        if (_hovered is { IsDestroyed: false } old)
+        {
+            Collect(old, _exits);
+            for (var i = 0; i < _exits.Count; i++)
+            {
+                var h = _exits[i];
+                try { h.OnPointerExit(data); }
+                catch (Exception e) when (!Scene.Strict) { Scene.Report(h, "OnPointerExit", e); }
+            }
+            _exits.Clear();
+        }
+        _hovered = target;
+        if (target is null) return;
+        Collect(target, _enters);
+        for (var i = 0; i < _enters.Count; i++)
+        {
+            var h = _enters[i];
+            try { h.OnPointerEnter(data); }
+            catch (Exception e) when (!Scene.Strict) { Scene.Report(h, "OnPointerEnter", e); }
+        }
+        _enters.Clear();
     }
 
     private int Slot(int fingerId, bool began)

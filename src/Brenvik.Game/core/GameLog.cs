@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using ZLogger;
@@ -118,10 +117,7 @@ public sealed class GameLog : IDisposable
 
     private void WriteHeader(string dir, IReadOnlyList<string> args)
     {
-        var assembly = typeof(GameLog).Assembly;
-        var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly.GetName().Version?.ToString() ?? "unknown";
-        Info($"Brenvik {version}");
+        Info(GameVersion.Line);
         Info($"OS: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}");
         Info($"Options: {(args.Count == 0 ? "(none)" : string.Join(' ', args.Select(Quote)))}");
         Info($"Save folder: {dir}");

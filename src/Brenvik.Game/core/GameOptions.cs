@@ -18,10 +18,11 @@ public sealed record GameOptions
                Brenvik.Game regen-sequences [contentDir]   (rewrites the stored spawn entries)
 
           --help             show this help and exit
+          --version          print the version and exit
           --headless         run without a window (no drawing, no sound), as fast as possible
           --frames N         stop after N frames (headless default: 600; the window otherwise runs until closed)
           --save-dir DIR     folder of the save file (default: the user's data folder, Brenvik)
-          --size WxH         window size in pixels (default: 540x960)
+          --size WxH         window size in pixels (default: 540x960, or the size and place the window had last time)
           --screenshot FILE  save the last frame as PNG (needs a window)
           --report           print one JSON line with the run's figures at exit
           --autoplay [POLICY]
@@ -36,11 +37,15 @@ public sealed record GameOptions
         """;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? SaveDir { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>Whether --size was given: then the window opens at that size, not where the last run left it.</summary>
+    public bool SizeGiven { get; init; }
     public string? Screenshot { get; init; }
     public bool Report { get; init; }
     /// <summary>The bot's policy from --autoplay; null when no bot plays.</summary>
@@ -78,6 +83,7 @@ public sealed record GameOptions
             switch (arg)
             {
                 case "--help" or "-h": o = o with { Help = true }; NoValue(arg, inline); break;
+                case "--version": o = o with { Version = true }; NoValue(arg, inline); break;
                 case "--headless": o = o with { Headless = true }; NoValue(arg, inline); break;
                 case "--report": o = o with { Report = true }; NoValue(arg, inline); break;
                 case "--autoplay": o = o with { Autoplay = ParsePolicy(OptionalValue(args, ref i, inline)) }; break;
@@ -92,7 +98,7 @@ public sealed record GameOptions
                 case "--lang": o = o with { Language = ParseLanguage(Value(args, ref i, arg, inline)) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value(args, ref i, arg, inline));
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }

@@ -78,6 +78,8 @@ public sealed class GameScreens
 
     /// <summary>The tutorials' pointer, over every other screen.</summary>
     public Tutorial.TutorialArrow TutorialArrow { get; private set; } = null!;
+    /// <summary>The pause menu, the focus pause, the toast, the keys and the cursor.</summary>
+    public DesktopScreens Desktop { get; private set; } = null!;
 
     /// <summary>
     /// Makes <paramref name="canvasRoot"/> the UI canvas (portrait 1080 x 1920 reference, with an event
@@ -106,6 +108,14 @@ public sealed class GameScreens
         screens.Settings = SettingsPanel.Build(canvasRoot, screens.MainPanel.SceneObject, sprites, screens.ButtonProfile);
         TutorialScreens.RegisterTargets(screens);
         screens.TutorialArrow = TutorialScreens.BuildArrow(canvasRoot, sprites.Atlas);
+        screens.Desktop = DesktopScreens.Build(canvasRoot, screens);
+        var menu = screens.Desktop.PauseMenu;
+        var settings = screens.Settings;
+        menu.OpenSettings = () =>
+        {
+            menu.Close();
+            settings.Open();
+        };
         return screens;
     }
 

@@ -39,11 +39,11 @@ public sealed class GameSprites
         Check = PaintCheck(atlas);
         ArrowUp = PaintArrowUp(atlas);
 
-        (GreenUp, GreenDown) = PaintButton(atlas, "button.green", GamePalette.GreenTop, GamePalette.GreenBottom, GamePalette.GreenLip);
-        (OrangeUp, OrangeDown) = PaintButton(atlas, "button.orange", GamePalette.OrangeTop, GamePalette.OrangeBottom, GamePalette.OrangeLip);
-        (BlueUp, BlueDown) = PaintButton(atlas, "button.blue", GamePalette.BlueTop, GamePalette.BlueBottom, GamePalette.BlueLip);
-        (GreyUp, GreyDown) = PaintButton(atlas, "button.grey", GamePalette.GreyTop, GamePalette.GreyBottom, GamePalette.GreyLip);
-        (Ribbon, _) = PaintButton(atlas, "ribbon", GamePalette.RibbonTop, GamePalette.RibbonBottom, GamePalette.RibbonLip, pressed: false);
+        (GreenUp, GreenDown, GreenHover) = PaintButton(atlas, "button.green", GamePalette.GreenTop, GamePalette.GreenBottom, GamePalette.GreenLip);
+        (OrangeUp, OrangeDown, OrangeHover) = PaintButton(atlas, "button.orange", GamePalette.OrangeTop, GamePalette.OrangeBottom, GamePalette.OrangeLip);
+        (BlueUp, BlueDown, BlueHover) = PaintButton(atlas, "button.blue", GamePalette.BlueTop, GamePalette.BlueBottom, GamePalette.BlueLip);
+        (GreyUp, GreyDown, _) = PaintButton(atlas, "button.grey", GamePalette.GreyTop, GamePalette.GreyBottom, GamePalette.GreyLip, hover: false);
+        (Ribbon, _, _) = PaintButton(atlas, "ribbon", GamePalette.RibbonTop, GamePalette.RibbonBottom, GamePalette.RibbonLip, pressed: false);
         Panel = PaintPanel(atlas);
         PanelDark = atlas.AddRoundedPanel("panel.dark", 30, GamePalette.PanelDark, Color.White.WithAlpha(0.18f), 3f);
         Pill = atlas.AddRoundedPanel("pill", 30, GamePalette.BarBack);
@@ -78,6 +78,10 @@ public sealed class GameSprites
     public Sprite OrangeDown { get; }
     public Sprite BlueUp { get; }
     public Sprite BlueDown { get; }
+    /// <summary>The faces under a hovering mouse: lighter, so a desktop player sees what a click will press.</summary>
+    public Sprite GreenHover { get; }
+    public Sprite OrangeHover { get; }
+    public Sprite BlueHover { get; }
     public Sprite GreyUp { get; }
     public Sprite GreyDown { get; }
     public Sprite Ribbon { get; }
@@ -104,9 +108,9 @@ public sealed class GameSprites
         pressOffset = new Vector3(0f, -PressDepth * 0.9f, 0f),
         Other = new[]
         {
-            new UIBetterButtonProfile.Config(GreenUp, GreenDown),
-            new UIBetterButtonProfile.Config(OrangeUp, OrangeDown),
-            new UIBetterButtonProfile.Config(BlueUp, BlueDown),
+            new UIBetterButtonProfile.Config(GreenUp, GreenDown, GreenHover),
+            new UIBetterButtonProfile.Config(OrangeUp, OrangeDown, OrangeHover),
+            new UIBetterButtonProfile.Config(BlueUp, BlueDown, BlueHover),
         },
         disable = new UIBetterButtonProfile.Config(GreyUp, GreyDown),
     };
@@ -297,25 +301,29 @@ public sealed class GameSprites
     // --- frames: nine-sliced, so one small sprite draws any size ---
 
     /// <summary>A raised button face over a darker lip; the pressed face sits lower on a thinner lip.</summary>
-    private static (Sprite up, Sprite down) PaintButton(SpriteAtlas atlas, string name, Color top, Color bottom, Color lip, bool pressed = true)
+    private static (Sprite up, Sprite down, Sprite hover) PaintButton(SpriteAtlas atlas, string name, Color top, Color bottom, Color lip,
+        bool pressed = true, bool hover = true)
     {
         const int w = 120, h = 136, r = 34;
         var border = new Vector4(r + 4, r + 18, r + 4, r + 6);
         var up = atlas.Paint(name + ".up", w, h, border);
-        Face(up, 0f);
-        if (!pressed) return (up.Sprite, up.Sprite);
+        Face(up, 0f, 0f);
+        if (!pressed) return (up.Sprite, up.Sprite, up.Sprite);
         var down = atlas.Paint(name + ".down", w, h, border);
-        Face(down, PressDepth);
-        return (up.Sprite, down.Sprite);
+        Face(down, PressDepth, 0f);
+        if (!hover) return (up.Sprite, down.Sprite, up.Sprite);
+        var lit = atlas.Paint(name + ".hover", w, h, border);
+        Face(lit, 0f, 0.22f);
+        return (up.Sprite, down.Sprite, lit.Sprite);
 
-        void Face(SpritePainter p, float sink)
+        void Face(SpritePainter p, float sink, float light)
         {
             float faceY = 14f - sink * 0.8f;
             float height = h - 2f - sink;
             p.FillRoundedRect(0, 0, w, height, r, lip);
             var faceTop = sink > 0f ? Color.Lerp(top, bottom, 0.25f) : top;
-            p.FillRoundedRectGradient(0, faceY, w, height - faceY, r, bottom, faceTop);
-            p.FillRoundedRect(12, height - 30, w - 24, 20, 10, Color.White.WithAlpha(sink > 0f ? 0.18f : 0.32f));
+            p.FillRoundedRectGradient(0, faceY, w, height - faceY, r, Color.Lerp(bottom, Color.White, light), Color.Lerp(faceTop, Color.White, light));
+            p.FillRoundedRect(12, height - 30, w - 24, 20, 10, Color.White.WithAlpha(sink > 0f ? 0.18f : 0.32f + light));
             p.StrokeRoundedRect(0, 0, w, height, r, 3f, Color.Lerp(lip, Color.Black, 0.25f));
         }
     }

@@ -7,8 +7,10 @@ namespace Brenvik.SDK.UI;
 /// <summary>
 /// A self-drawn button: swaps its up and down sprites and sinks its content while pressed, shows a
 /// disabled look on demand, and runs its bound actions on click whatever its look (the handlers decide).
+/// Under a hovering mouse it shows its pair's hover face, when the pair has one.
 /// </summary>
-public sealed class UIBetterButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IUIBetterButtonClickHandler
+public sealed class UIBetterButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IUIBetterButtonClickHandler,
+    IPointerEnterHandler, IPointerExitHandler
 {
     public UIBetterButtonProfile profile = new();
     public int profileIndex;
@@ -21,6 +23,7 @@ public sealed class UIBetterButton : Component, IPointerDownHandler, IPointerUpH
     private Vector3 _upPosition;
     private bool _isActive;
     private bool _isUp = true;
+    private bool _isHover;
 
     public Component Component => this;
 
@@ -31,6 +34,8 @@ public sealed class UIBetterButton : Component, IPointerDownHandler, IPointerUpH
     }
 
     public bool IsUp => _isUp;
+
+    public bool IsHover => _isHover;
 
     public UIBetterButtonProfile.Config CurrentConfig => _config;
 
@@ -73,9 +78,29 @@ public sealed class UIBetterButton : Component, IPointerDownHandler, IPointerUpH
 
     public void OnPointerClick(PointerEventData eventData) => OnClick();
 
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        _isHover = true;
+        Refresh();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        _isHover = false;
+        Refresh();
+    }
+
+    // A hidden panel's button that the mouse was over gets no exit: it would come back lit.
+    protected override void OnDisable()
+    {
+        _isHover = false;
+        _isUp = true;
+        Refresh();
+    }
+
     private void Refresh()
     {
-        if (_image is not null) _image.Sprite = _isUp ? _config.up : _config.down;
+        if (_image is not null) _image.Sprite = !_isUp ? _config.down : _isHover && _config.hover is not null ? _config.hover : _config.up;
         if (children is null) return;
         var position = _isUp ? _upPosition : _upPosition + profile.pressOffset;
         // Laid-out content keeps its place through its anchored position; the layout owns the transform.

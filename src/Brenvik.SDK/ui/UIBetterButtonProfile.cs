@@ -10,11 +10,14 @@ public sealed class UIBetterButtonProfile
     {
         public Sprite? up;
         public Sprite? down;
+        /// <summary>The face under a hovering mouse; null keeps the up face.</summary>
+        public Sprite? hover;
 
-        public Config(Sprite? up, Sprite? down)
+        public Config(Sprite? up, Sprite? down, Sprite? hover = null)
         {
             this.up = up;
             this.down = down;
+            this.hover = hover;
         }
     }
 

@@ -16,6 +16,7 @@ public class AudioTests
         public void Stop(int voice) => Calls.Add($"stop {voice}");
         public void SetVolume(int voice, float volume) => Calls.Add($"volume {voice} {volume}");
         public void SetPitch(int voice, float pitch) => Calls.Add($"pitch {voice} {pitch}");
+        public void Hold(bool held) => Calls.Add($"hold {held}");
     }
 
     private static (Scene, AudioSource) Source(AudioClip clip, IAudioBackend? backend = null)
@@ -89,5 +90,29 @@ public class AudioTests
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Tone("bad", 440, 0));
         Assert.Throws<ArgumentException>(() => new AudioClip("odd", new float[3], 44100, 2));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioSource().Pitch = 0);
+    }
+
+    [Fact]
+    public void Held_audio_stands_still_where_it_is_and_goes_on_from_there_a_backend_set_meanwhile_holds_too()
+    {
+        var backend = new RecordingBackend();
+        var (scene, source) = Source(AudioClip.Tone("blip", 440, 0.5f), backend);
+        source.Play();
+        for (var i = 0; i < 6; i++) scene.Frame(1f / 60f);
+        var at = source.Time;
+
+        scene.AudioHeld = true;
+        scene.AudioHeld = true;
+        for (var i = 0; i < 120; i++) scene.Frame(1f / 60f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(at, source.Time);
+        var late = new RecordingBackend();
+        scene.Audio = late;
+        scene.AudioHeld = false;
+        for (var i = 0; i < 6; i++) scene.Frame(1f / 60f);
+
+        Assert.True(source.Time > at);
+        Assert.Equal(new[] { "hold True" }, backend.Calls.Where(c => c.StartsWith("hold")));
+        Assert.Equal(new[] { "hold True", "hold False" }, late.Calls);
     }
 }

@@ -59,6 +59,43 @@ public class EventSystemTests
         Assert.Same(front.SceneObject, f.Events.Raycast(Centre));
     }
 
+    private sealed class Hoverer : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public readonly List<string> Log = new();
+        public void OnPointerEnter(PointerEventData e) => Log.Add($"enter {Name}");
+        public void OnPointerExit(PointerEventData e) => Log.Add($"exit {Name}");
+    }
+
+    [Fact]
+    public void The_mouse_enters_and_leaves_the_nearest_hover_handler_once_and_a_press_there_keeps_the_hover()
+    {
+        var f = new UiFixture();
+        var a = f.Square(f.Root, "a", new(-200, 0), 200).SceneObject.AddComponent<Hoverer>();
+        // b's handler is on its parent: moving between the parent's two graphics is no new enter.
+        var b = f.Square(f.Root, "b", new(200, 0), 200).SceneObject.AddComponent<Hoverer>();
+        f.Square(b.SceneObject, "b.child", new(0, 150), 100);
+        var onA = Centre + new Vector2(-100, 0);
+        var onB = Centre + new Vector2(100, 0);
+        var onChild = Centre + new Vector2(100, 75);
+        var outside = Centre + new Vector2(0, 300);
+        void MoveTo(Vector2 p)
+        {
+            f.Input.MoveTo(p);
+            f.Frame();
+        }
+
+        MoveTo(onA);
+        MoveTo(onA);
+        Assert.Same(a.SceneObject, f.Events.Hovered);
+        f.Tap(onA);
+        MoveTo(onB);
+        MoveTo(onChild);
+        MoveTo(outside);
+        Assert.Null(f.Events.Hovered);
+        Assert.Equal(new[] { "enter a", "exit a" }, a.Log);
+        Assert.Equal(new[] { "enter b", "exit b" }, b.Log);
+    }
+
     [Fact]
     public void A_click_needs_the_release_over_the_object_that_was_pressed()
     {

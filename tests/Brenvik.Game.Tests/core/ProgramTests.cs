@@ -160,6 +160,36 @@ public class ProgramTests
         Assert.Equal(0, code);
         Assert.Contains("--save-dir DIR", output);
     }
+
+    [Fact]
+    public void Version_prints_the_project_files_version_and_the_commit_and_exits_0_before_touching_a_save()
+    {
+        var project = ProjectFile();
+        var version = System.Xml.Linq.XDocument.Load(project).Descendants("Version").Single().Value;
+        var save = Path.Combine(Path.GetTempPath(), "brenvik-" + Guid.NewGuid().ToString("N"));
+        var (code, output, error) = Run("--version", "--save-dir", save);
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Matches($@"^Brenvik {System.Text.RegularExpressions.Regex.Escape(version)} \(commit ([0-9a-f]{{12}}|unknown)\)\r?\n$", output);
+        Assert.False(Directory.Exists(save), "--version made the save folder");
+    }
+
+    [Theory]
+    [InlineData("0.5.0+6cc3310a1b2c3d4e5f", "0.5.0", "6cc3310a1b2c")]
+    [InlineData("0.5.0", "0.5.0", "unknown")]
+    [InlineData("1.2.3-beta+", "1.2.3-beta", "unknown")]
+    public void The_informational_version_splits_into_version_and_short_commit(string informational, string version, string commit) =>
+        Assert.Equal((version, commit), GameVersion.Split(informational));
+
+    private static string ProjectFile()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "src", "Brenvik.Game", "Brenvik.Game.csproj");
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("Brenvik.Game.csproj not found above " + AppContext.BaseDirectory);
+    }
     [Fact]
     public void Game_boots_and_plays_on_a_save_whose_values_do_not_read_as_their_types()
     {

@@ -26,6 +26,7 @@ public class RecordingKitTests
         public bool Headless => true;
         public void RequestFrameRate(int targetFps, int vSyncCount) { }
         public void CaptureScreen(string path) => Screens.Add((Scene.Time.FrameCount, path));
+        public void CaptureScreen(string path, Action<string, bool> done) => CaptureScreen(path);
         public void CaptureCamera(Camera camera, int width, int height, string path, bool transparent) { }
     }
 

@@ -177,6 +177,52 @@ public class UIButtonTests
     }
 
     [Fact]
+    public void A_hovering_mouse_lights_the_face_a_press_still_sinks_it_and_leaving_or_hiding_puts_it_back()
+    {
+        Sprite? lit = null;
+        var f = new BetterFixture(more: o =>
+        {
+            var button = o.GetComponent<UIBetterButton>()!;
+            lit = button.profile.disable.up!.Atlas.Paint("hover0", 4, 4).Sprite;
+            button.profile.Other[0].hover = lit;
+        });
+        void MoveTo(Vector2 at)
+        {
+            f.T.Pointer.MoveTo(at);
+            f.T.Frames(1);
+        }
+
+        MoveTo(BetterFixture.OnButton);
+        Assert.True(f.Button.IsHover);
+        Assert.Same(lit, f.Image.Sprite);
+        f.Press(BetterFixture.OnButton);
+        Assert.Same(f.Atlas["down0"], f.Image.Sprite);
+        f.ReleaseAt(BetterFixture.OnButton);
+        Assert.Same(lit, f.Image.Sprite);
+        MoveTo(BetterFixture.Elsewhere);
+        Assert.Same(f.Atlas["up0"], f.Image.Sprite);
+
+        // The disabled pair has no hover face: the disabled look stays.
+        f.Button.IsActive = false;
+        MoveTo(BetterFixture.OnButton);
+        Assert.Same(f.Atlas["off.up"], f.Image.Sprite);
+
+        // Hidden under the mouse it hears no exit, and must not come back lit; shown, the mouse lights it again.
+        f.Button.IsActive = true;
+        f.Button.SceneObject.SetActive(false);
+        f.T.Frames(1);
+        Assert.Same(f.Atlas["up0"], f.Image.Sprite);
+        MoveTo(BetterFixture.Elsewhere);
+        f.Button.SceneObject.SetActive(true);
+        f.T.Frames(1);
+        Assert.Same(f.Atlas["up0"], f.Image.Sprite);
+        MoveTo(BetterFixture.OnButton);
+        f.T.Frames(1);
+        Assert.Same(lit, f.Image.Sprite);
+        Assert.Equal(new[] { "click" }, f.Log);
+    }
+
+    [Fact]
     public void Disabled_look_still_runs_its_actions()
     {
         var f = new BetterFixture();

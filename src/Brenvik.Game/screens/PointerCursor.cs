@@ -1,0 +1,58 @@
+using System.Numerics;
+using Brenvik.Engine;
+using Brenvik.Engine.Cameras;
+using Brenvik.Engine.Input;
+using Brenvik.Engine.UI;
+using Brenvik.SDK.Core;
+using Brenvik.SDK.Core.Bus;
+using Brenvik.SDK.Input;
+using Brenvik.SDK.UI;
+
+namespace Brenvik.Game.Screens;
+
+/// <summary>
+/// Shows the hand cursor over whatever a press acts on: a button of the interface, or, on the battle
+/// panel, a site in the world that a tap opens.
+/// </summary>
+public sealed class PointerCursor : Component, ILateUpdatable
+{
+    // The world under a still pointer changes only as the camera moves: asking a few times a second is enough.
+    private const int StillInterval = 10;
+
+    // As far as a world tap reaches (the input controller's reach; not named, so screens need not know input).
+    private const float TapReach = 120f;
+
+    private ISignalDispatcher<UIPanelName> _panel = null!;
+    private Camera? _camera;
+    private Vector2 _last = new(float.NaN);
+    private int _still;
+
+    public void Construct(ISignal signal) => _panel = signal.GetDispatcher<UIPanelName>();
+
+    public void LateUpdate()
+    {
+        var input = Scene.Input;
+        var pointer = input.PointerPosition;
+        if (pointer == _last && ++_still < StillInterval) return;
+        _last = pointer;
+        _still = 0;
+        input.Cursor = Pressable(pointer) ? CursorShape.Hand : CursorShape.Arrow;
+    }
+
+    private bool Pressable(Vector2 pointer)
+    {
+        var events = EventSystem.Of(Scene);
+        if (events is not null)
+        {
+            if (events.ClickTargetAt(pointer) is not null) return true;
+            // Over the interface but nothing to press there: a tap would not reach the world.
+            if (events.Raycast(pointer) is not null) return false;
+        }
+        if (_panel.Value != UIPanelName.Battle) return false;
+        _camera ??= Camera.FindMain(Scene);
+        if (_camera is null) return false;
+        var ray = _camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
+        return Scene.Physics.Raycast(ray, out var hit, TapReach, LayerMaskList.Touchable)
+               && hit.SceneObject.GetComponent<ITouchable>() is not null;
+    }
+}

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brenvik.Game.Core.Messages;
+using Brenvik.SDK.Economy;
 using Brenvik.SDK.Services;
 using Brenvik.SDK.Services.Analytics;
 
@@ -10,8 +11,11 @@ public class ServicesInGameTests
 {
     private static GameStatus Status(HeadlessGame game) => game.Bus.GetDispatcher<GameStatus>().Value;
 
-    [Fact]
-    public void A_level_played_idle_from_a_fresh_save_sounds_its_buttons_and_its_loss_and_leaves_a_start_and_a_fail_line()
+    [Theory]
+    [InlineData(true, GameStatus.Win, "level-won", "win")]
+    [InlineData(false, GameStatus.Fail, "level-lost", "fail")]
+    public void A_level_from_a_fresh_save_sounds_its_buttons_and_its_end_and_leaves_a_start_and_an_end_line(
+        bool buildTheSite, GameStatus end, string jingle, string endEvent)
     {
         var saveDir = Directory.CreateTempSubdirectory("brenvik-services-").FullName;
         try
@@ -24,17 +28,26 @@ public class ServicesInGameTests
                 game.Tap(game.Screens.PlayButton);
                 Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name == "button-touch");
 
-                game.RunWhile(() => Status(game) == GameStatus.Running, 60 * 240);
-                // Nothing is built, so the queue backs up into the border and the level is lost.
-                Assert.Equal(GameStatus.Fail, Status(game));
-                Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name == "level-lost");
+                // Built, the first site processes every vehicle and the level is won; left alone, the queue
+                // backs up into the border and the level is lost.
+                var wallet = game.Session.Get<IWallet>();
+                var price = (int)game.Session.Settings.unlockCost.GetPrice(0);
+                var built = !buildTheSite;
+                game.RunWhile(() => Status(game) == GameStatus.Running, 60 * 240, _ =>
+                {
+                    if (built || !wallet.Spend(WalletCurrency.Ham, price)) return;
+                    game.Bus.GetDispatcher<ControlPointUpgradeMessage>().Value = new ControlPointUpgradeMessage(0, ControlPointTypeId.Generic, false);
+                    built = true;
+                });
+                Assert.Equal(end, Status(game));
+                Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name == jingle);
                 // Within the second after the last write: only the exit can take it out.
                 game.Session.Get<IAnalytics>().SendCustom("exit", "check");
             }
 
             var lines = File.ReadAllLines(Path.Combine(saveDir, LocalPlayLog.FileName))
                 .Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            Assert.Equal(["start", "fail", "design"], lines.Select(l => l.GetProperty("event").GetString()));
+            Assert.Equal(["start", endEvent, "design"], lines.Select(l => l.GetProperty("event").GetString()));
             Assert.Equal("exit:check", lines[2].GetProperty("id").GetString());
             lines.RemoveAt(2);
             Assert.All(lines, l => Assert.Equal(1, l.GetProperty("level").GetInt32()));

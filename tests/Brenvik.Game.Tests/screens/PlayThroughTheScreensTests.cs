@@ -4,7 +4,12 @@ using Brenvik.Game.Core.Messages;
 using Brenvik.Game.Economy;
 using Brenvik.Game.Input;
 using Brenvik.Game.Level.World;
+using Brenvik.Game.Persistence;
+using Brenvik.SDK.Persistence;
+using Brenvik.Game.Core.Tuning;
 using Brenvik.SDK.Economy;
+using Brenvik.SDK.Level;
+using Microsoft.Data.Sqlite;
 using Brenvik.SDK.UI;
 
 namespace Brenvik.Game.Tests.Screens;
@@ -94,7 +99,61 @@ public sealed class PlayThroughTheScreensTests : IDisposable
         TapAt(new Vector2(5f, 5f));
         Assert.False(bubble.IsOpen);
 
-        // The upgrade screen (an idle stat bought) and the catalogue (a type bought) join here, through
-        // their own buttons, once those screens are on the bottom bar.
+        // Play on until the last vehicle is through; the one site carries world 1.
+        var status = _game.Bus.GetDispatcher<GameStatus>();
+        var bar = _game.Screens.BottomBar;
+        Assert.True(bar.Upgrade.IsLocked && bar.Catalogue.IsLocked, "the shops were open before any win");
+        _game.RunWhile(() => status.Value == GameStatus.Running, 60 * 240);
+        Assert.Equal(GameStatus.Win, status.Value);
+        _game.Seconds(0.5f);
+        _game.Tap(_game.Screens.CollectButton);
+        _game.Seconds(2f);
+        Assert.Equal(UIPanelName.Main, Panel);
+        Assert.False(bar.Upgrade.IsLocked || bar.Catalogue.IsLocked, "the first win left a shop tab locked");
+
+        // The upgrade screen: the reward buys the hammer refill's first level, and the save holds it.
+        var coins = hammers.Fortune(WalletCurrency.Coin);
+        var idle = _game.Session.Get<IdleLevelGroup>().Get(IdleLevelId.Hammer)!;
+        var idlePrice = idle.CostNext;
+        Assert.True(coins >= idlePrice, $"the reward of {coins} coins does not pay the refill's {idlePrice}");
+        _game.Tap(bar.Upgrade);
+        _game.Seconds(0.5f);
+        Assert.Equal(UIPanelName.Upgrade, Panel);
+        _game.Tap(_game.Screens.Upgrades.HammerButton);
+        Assert.Equal(1, idle.Level);
+        Assert.Equal(coins - idlePrice, hammers.Fortune(WalletCurrency.Coin));
+        _game.Run(2);
+        Assert.Equal("1", SavedRow(SaveKeys.IdleLevelKey((int)IdleLevelId.Hammer)));
+
+        // The catalogue sells its first type in world 3. Playing world 2 through is another level like the one
+        // above, so the bus skips it; the finger takes over again on the main screen.
+        _game.Tap(bar.Home);
+        _game.Seconds(0.5f);
+        _game.Bus.GetDispatcher<LevelSignal>().Value = LevelSignal.Skip;
+        _game.Run(2);
+        Assert.Equal(3, _game.Bus.GetDispatcher<WorldData>().Value.Id);
+        // World 1's reward pays the refill and the bus stop's 40 coins too; the wallet is never topped up.
+        var catalogue = _game.Session.Get<ControlPointWorld>();
+        var bus = ControlPointTypeId.Bus;
+        Assert.False(catalogue.IsUnlock(bus));
+        coins = hammers.Fortune(WalletCurrency.Coin);
+        Assert.True(coins >= 40, $"{coins} coins left after the refill do not pay the bus stop");
+        _game.Tap(bar.Catalogue);
+        _game.Seconds(0.5f);
+        Assert.Equal(UIPanelName.Catalogue, Panel);
+        var card = _game.Screens.Catalogue.List.Cards.Single(c => c.Type == bus);
+        _game.Tap(card.walletButton!);
+        Assert.True(catalogue.IsUnlock(bus), "the catalogue's tap left the bus stop locked");
+        Assert.Equal(coins - 40, hammers.Fortune(WalletCurrency.Coin));
+    }
+
+    private string? SavedRow(string key)
+    {
+        using var file = new SqliteConnection($"Data Source={Path.Combine(_game.SaveDir, SaveStore.FileName)};Mode=ReadOnly;Pooling=False");
+        file.Open();
+        using var read = file.CreateCommand();
+        read.CommandText = "SELECT data FROM Document WHERE key = $key";
+        read.Parameters.AddWithValue("$key", key);
+        return read.ExecuteScalar() as string;
     }
 }

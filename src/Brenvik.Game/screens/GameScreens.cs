@@ -232,6 +232,7 @@ public sealed class GameScreens
         Term(caption, GameTerms.Reward, 52f, GamePalette.InkSoft, shadow: false);
         var amount = Node(card, "Reward", Centre, new Vector2(0f, -150f), new Vector2(700f, 120f));
         RewardValue = Label(amount, "0", 112f, GamePalette.GoldDark, shadow: false);
+        RewardValue.SceneObject.AddComponent(new ControlPointRewardRenderer { spriteIndex = -1 });
 
         // Straddles the card's top edge.
         var ribbon = Node(card, "TitleRibbon", Top, Centre, new Vector2(0f, -40f), new Vector2(800f, 170f));

@@ -77,6 +77,7 @@ public sealed class FirstLevelTests : IDisposable
         Assert.True(_screens.EndPanel.SceneObject.ActiveSelf);
 
         var coinValue = (int)settings.reward.GetPrice(1);
+        Assert.Equal((sequence.Size * coinValue).ToString(), _screens.RewardValue.Value);
         Assert.Equal(0, wallet.Fortune(WalletCurrency.Coin));
         _game.Tap(_screens.CollectButton);
         _game.Tap(_screens.CollectButton);

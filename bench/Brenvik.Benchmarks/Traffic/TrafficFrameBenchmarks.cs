@@ -125,17 +125,7 @@ public class TrafficFrameBenchmarks
     public void Frame()
     {
         _scene.Frame(Dt);
-        for (var l = 0; l < _rings.Length; l++)
-        {
-            var ring = _rings[l];
-            var v = ring[_front[l]];
-            var nav = v.Navigation!;
-            if (nav.Position.Z < RecycleZ) continue;
-            nav.NextEdge(_laneStart[l]);
-            nav.Tick(0f);
-            v.Transform.SetPositionAndRotation(nav.Position, nav.Rotation);
-            _front[l] = (_front[l] + 1) % ring.Length;
-        }
+        LaneRings.Recycle(_rings, _front, _laneStart, RecycleZ);
     }
 
     /// <summary>A jam that formed during the run fails it instead of passing as a fast frame.</summary>

@@ -12,6 +12,7 @@ using Brenvik.Game.Traffic;
 using Brenvik.SDK.Core.Bus;
 using Brenvik.SDK.Core.Factories;
 using Brenvik.SDK.Persistence;
+using Brenvik.Benchmarks.Traffic;
 using R3;
 
 namespace Brenvik.Benchmarks.Economy;
@@ -147,17 +148,7 @@ public class ProcessingFrameBenchmarks
     public void Frame()
     {
         _scene.Frame(Dt);
-        for (var l = 0; l < _rings.Length; l++)
-        {
-            var ring = _rings[l];
-            var v = ring[_front[l]];
-            var nav = v.Navigation!;
-            if (nav.Position.Z < RecycleZ) continue;
-            nav.NextEdge(_laneStart[l]);
-            nav.Tick(0f);
-            v.Transform.SetPositionAndRotation(nav.Position, nav.Rotation);
-            _front[l] = (_front[l] + 1) % ring.Length;
-        }
+        LaneRings.Recycle(_rings, _front, _laneStart, RecycleZ);
     }
 
     /// <summary>A run whose sites stopped processing fails instead of passing as a fast frame.</summary>

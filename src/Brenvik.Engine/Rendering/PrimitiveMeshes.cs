@@ -11,6 +11,7 @@ public static class PrimitiveMeshes
     private static readonly Lazy<Mesh> CubeMesh = new(() => BuildBox("Cube"));
     private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(24, 16));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(24, 0.5f, "Cylinder"));
+    private static readonly Lazy<Mesh> LowCylinderMesh = new(() => BuildCylinder(8, 0.5f, "LowCylinder"));
     private static readonly Lazy<Mesh> ConeMesh = new(() => BuildCylinder(24, 0f, "Cone"));
     private static readonly Lazy<Mesh> QuadMesh = new(BuildQuad);
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
@@ -23,6 +24,12 @@ public static class PrimitiveMeshes
 
     /// <summary>Cylinder along y, diameter 1, height 1, capped.</summary>
     public static Mesh Cylinder => CylinderMesh.Value;
+
+    /// <summary>
+    /// <see cref="Cylinder"/> with 8 sides instead of 24: for shapes a few pixels across, such as wheels,
+    /// where the extra sides cost triangles and show nothing.
+    /// </summary>
+    public static Mesh LowCylinder => LowCylinderMesh.Value;
 
     /// <summary>Cone along y: base of diameter 1 at y = -0.5, apex at y = 0.5.</summary>
     public static Mesh Cone => ConeMesh.Value;
@@ -105,20 +112,23 @@ public static class PrimitiveMeshes
             var mid = Vector3.Normalize(d0 + d1);
             b.AddTriangleFacing(a, c, e, mid);
             if (topRadius > 0) b.AddTriangleFacing(a, e, f, mid);
-
-            var bc = b.AddVertex(-Vector3.UnitY * 0.5f, -Vector3.UnitY);
-            var b0 = b.AddVertex(d0 * bottomRadius - Vector3.UnitY * 0.5f, -Vector3.UnitY);
-            var b1 = b.AddVertex(d1 * bottomRadius - Vector3.UnitY * 0.5f, -Vector3.UnitY);
-            b.AddTriangleFacing(bc, b0, b1, -Vector3.UnitY);
-            if (topRadius > 0)
-            {
-                var tc = b.AddVertex(Vector3.UnitY * 0.5f, Vector3.UnitY);
-                var u0 = b.AddVertex(d0 * topRadius + Vector3.UnitY * 0.5f, Vector3.UnitY);
-                var u1 = b.AddVertex(d1 * topRadius + Vector3.UnitY * 0.5f, Vector3.UnitY);
-                b.AddTriangleFacing(tc, u0, u1, Vector3.UnitY);
-            }
         }
+        // Flat caps as fans from their first rim vertex: slices - 2 triangles each, no centre vertex.
+        Cap(b, slices, bottomRadius, -0.5f, -Vector3.UnitY);
+        if (topRadius > 0) Cap(b, slices, topRadius, 0.5f, Vector3.UnitY);
         return b.ToMesh(name);
+    }
+
+    private static void Cap(MeshBuilder b, int slices, float radius, float y, Vector3 normal)
+    {
+        var first = -1;
+        for (var j = 0; j < slices; j++)
+        {
+            var t = 2 * MathF.PI * j / slices;
+            var v = b.AddVertex(new Vector3(MathF.Cos(t) * radius, y, MathF.Sin(t) * radius), normal);
+            if (first < 0) first = v;
+        }
+        for (var j = 1; j + 1 < slices; j++) b.AddTriangleFacing(first, first + j, first + j + 1, normal);
     }
 
     private static Mesh BuildQuad()

@@ -113,7 +113,7 @@ public sealed class VehicleTemplate : ITemplate
             var z = axles == 2 ? (a == 0 ? spread : -spread) : spread - a * (spread * 0.8f);
             for (var side = -1; side <= 1; side += 2)
             {
-                var w = Part(root, "Wheel", PrimitiveMeshes.Cylinder, new Vector3(side * size.X * 0.45f, wheel * 0.5f, z),
+                var w = Part(root, "Wheel", PrimitiveMeshes.LowCylinder, new Vector3(side * size.X * 0.45f, wheel * 0.5f, z),
                     new Vector3(wheel, size.X * 0.14f, wheel), Tyre);
                 w.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
             }

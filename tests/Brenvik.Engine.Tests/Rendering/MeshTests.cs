@@ -5,13 +5,14 @@ namespace Brenvik.Engine.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<string> Primitives => new() { "Cube", "Sphere", "Cylinder", "Cone", "Quad", "Plane" };
+    public static TheoryData<string> Primitives => new() { "Cube", "Sphere", "Cylinder", "LowCylinder", "Cone", "Quad", "Plane" };
 
     private static Mesh Primitive(string name) => name switch
     {
         "Cube" => PrimitiveMeshes.Cube,
         "Sphere" => PrimitiveMeshes.Sphere,
         "Cylinder" => PrimitiveMeshes.Cylinder,
+        "LowCylinder" => PrimitiveMeshes.LowCylinder,
         "Cone" => PrimitiveMeshes.Cone,
         "Quad" => PrimitiveMeshes.Quad,
         _ => PrimitiveMeshes.Plane,
@@ -46,6 +47,7 @@ public class MeshTests
     [InlineData("Cube")]
     [InlineData("Sphere")]
     [InlineData("Cylinder")]
+    [InlineData("LowCylinder")]
     [InlineData("Cone")]
     public void Closed_primitive_normals_point_outwards(string name)
     {

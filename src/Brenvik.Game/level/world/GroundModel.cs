@@ -66,14 +66,20 @@ public static class GroundModel
         return b.ToMesh("Ground");
     }
 
-    // Fine lines across the play area and its fading rim, then a single step out to the far edge.
+    // Where the fade to the surround starts and ends, in metres outside the play area (negative inside).
+    private const float FadeStart = -3f;
+    private const float FadeEnd = 6f;
+
+    // Even lines at most 3 m apart across the play area and its fade, then one cell out to the far edge:
+    // past the fade the colour is the plain surround and the ground flat, so finer cells there draw nothing
+    // more. 3 m still follows the 7 m grass patches; the lighting is per vertex and the same everywhere.
     private static List<float> Lines(float half)
     {
-        const float step = 1.5f;
-        const float rim = 9f;
-        var lines = new List<float> { -half - Margin, -half - rim - 12f };
-        for (var v = -half - rim; v <= half + rim + 1e-3f; v += step) lines.Add(v);
-        lines.Add(half + rim + 12f);
+        const float maxStep = 3f;
+        var inner = half + FadeEnd;
+        var cells = (int)MathF.Ceiling(2f * inner / maxStep);
+        var lines = new List<float>(cells + 3) { -half - Margin };
+        for (var k = 0; k <= cells; k++) lines.Add(-inner + 2f * inner * k / cells);
         lines.Add(half + Margin);
         return lines;
     }
@@ -86,7 +92,7 @@ public static class GroundModel
         var fine = ValueNoise(x / 2.3f + 17f, z / 2.3f - 5f);
         var grass = Color.Lerp(WorldPalette.Grass, WorldPalette.GrassPatch, patch);
         grass = ModelPart.Shade(grass, 0.985f + 0.03f * fine);
-        var fade = Smooth(Math.Clamp((outside + 3f) / 9f, 0f, 1f));
+        var fade = Smooth(Math.Clamp((outside - FadeStart) / (FadeEnd - FadeStart), 0f, 1f));
         return Color.Lerp(grass, WorldPalette.GrassEdge, fade);
     }
 

@@ -49,6 +49,28 @@ public class WorldLookTests
         Assert.True(renderers > 10 * meshes.Count);
     }
 
+    [Theory]
+    [InlineData(44f, 66f)]
+    [InlineData(48f, 70f)]
+    [InlineData(7f, 5f)]
+    public void Ground_mesh_reaches_past_the_margin_and_its_large_outer_cells_are_plain_surround(float width, float depth)
+    {
+        var mesh = GroundModel.MeshFor(new Vector2(width, depth));
+        var far = new Vector3(width / 2f + GroundModel.Margin, 0f, depth / 2f + GroundModel.Margin);
+        var (min, max) = mesh.Bounds();
+        Assert.True(Vector3.Distance(min, -far) < 1e-3f && Vector3.Distance(max, far) < 1e-3f, $"bounds {min} {max}");
+
+        // A cell reaching far into the surround must not carry the play area's green out with it.
+        var edge = WorldPalette.GrassEdge.ToBytes();
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var corners = new[] { mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2] };
+            var reach = corners.Max(i => MathF.Max(MathF.Abs(mesh.Positions[i].X) - width / 2f, MathF.Abs(mesh.Positions[i].Z) - depth / 2f));
+            if (reach < 20f) continue;
+            foreach (var i in corners) Assert.Equal(edge, mesh.Colors![i].ToBytes());
+        }
+    }
+
     [Fact]
     public void Ground_is_a_floor_under_the_whole_play_area_and_worlds_of_one_size_share_its_mesh()
     {

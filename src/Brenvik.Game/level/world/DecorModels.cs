@@ -167,9 +167,9 @@ public static class DecorModels
         var height = 3.0f + 0.4f * v;
         ModelPart.Shadow(item, 0.9f);
         ModelPart.Add(item, "Base", LowPolyMeshes.Post, new Vector3(0f, 0.15f, 0f), new Vector3(0.34f, 0.3f, 0.34f), LampPost);
-        ModelPart.Add(item, "Pole", LowPolyMeshes.Post, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.14f, height, 0.14f), LampPost);
-        ModelPart.Add(item, "Bracket", PrimitiveMeshes.Cube, new Vector3(0.3f, height, 0f), new Vector3(0.7f, 0.1f, 0.1f), LampPost);
-        ModelPart.Add(item, "Head", PrimitiveMeshes.Cube, new Vector3(0.6f, height - 0.04f, 0f), new Vector3(0.5f, 0.16f, 0.32f), LampPost);
-        ModelPart.Add(item, "Light", PrimitiveMeshes.Cube, new Vector3(0.6f, height - 0.13f, 0f), new Vector3(0.4f, 0.04f, 0.24f), WorldPalette.LampLight).Unlit = true;
+        ModelPart.Add(item, "Pole", LowPolyMeshes.Post, new Vector3(0f, height * 0.5f, 0f), new Vector3(0.22f, height, 0.22f), LampPost);
+        ModelPart.Add(item, "Bracket", PrimitiveMeshes.Cube, new Vector3(0.35f, height, 0f), new Vector3(0.8f, 0.14f, 0.14f), LampPost);
+        ModelPart.Add(item, "Head", PrimitiveMeshes.Cube, new Vector3(0.75f, height - 0.05f, 0f), new Vector3(0.7f, 0.22f, 0.45f), LampPost);
+        ModelPart.Add(item, "Light", PrimitiveMeshes.Cube, new Vector3(0.75f, height - 0.17f, 0f), new Vector3(0.56f, 0.05f, 0.34f), WorldPalette.LampLight).Unlit = true;
     }
 }

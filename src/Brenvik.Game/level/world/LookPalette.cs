@@ -76,7 +76,7 @@ public sealed record LookPalette
     public static readonly LookPalette Town = Meadow with
     {
         Look = WorldLook.Town, Name = "town",
-        Grass = Color.FromHex(0x9DBF82), GrassPatch = Color.FromHex(0xB4BDB0), GrassEdge = Color.FromHex(0xA9AEA8),
+        Grass = Color.FromHex(0x9CCB7C), GrassPatch = Color.FromHex(0x90BF74), GrassEdge = Color.FromHex(0xBDC2BC),
         Cliff = Color.FromHex(0x9C9A94),
         Leaf = Color.FromHex(0x4FA84A), LeafLight = Color.FromHex(0x6DBB55),
         BushLeaf = Color.FromHex(0x3F8F45),

@@ -13,7 +13,7 @@ namespace Brenvik.Game.Screens;
 /// </summary>
 public sealed class WorldIcons
 {
-    private static readonly Lazy<WorldIcons> Instance = new(static () => new WorldIcons(new SpriteAtlas(512, 256)));
+    private static readonly Lazy<WorldIcons> Instance = new(static () => new WorldIcons(new SpriteAtlas(512, 512)));
 
     private WorldIcons(SpriteAtlas atlas)
     {

@@ -41,6 +41,9 @@ public sealed class GameSprites
         ArrowUp = PaintArrowUp(atlas);
         // Later than the other kinds: sprites are numbered in painting order, and texts use the numbers.
         MiniBus = VehicleIcons.Paint(atlas, VehicleTypeId.MiniBus);
+        SiteGeneric = SitePictures.PaintGeneric(atlas);
+        SiteBus = SitePictures.PaintBus(atlas);
+        SiteTruck = SitePictures.PaintTruck(atlas);
 
         (GreenUp, GreenDown, GreenHover) = PaintButton(atlas, "button.green", GamePalette.GreenTop, GamePalette.GreenBottom, GamePalette.GreenLip);
         (OrangeUp, OrangeDown, OrangeHover) = PaintButton(atlas, "button.orange", GamePalette.OrangeTop, GamePalette.OrangeBottom, GamePalette.OrangeLip);
@@ -70,6 +73,9 @@ public sealed class GameSprites
     public Sprite Finger { get; }
     public Sprite Car { get; }
     public Sprite MiniBus { get; }
+    public Sprite SiteGeneric { get; }
+    public Sprite SiteBus { get; }
+    public Sprite SiteTruck { get; }
     public Sprite Bus { get; }
     public Sprite Truck { get; }
     public Sprite Play { get; }

@@ -88,15 +88,17 @@ public sealed class BotPlaysEveryWorldTests
     }
 
     /// <summary>
-    /// A player back at the depot with 75 coins and both shop tabs open: the careful bot buys the bus stop
-    /// (40) in the catalogue, then the cheaper idle stat it can still pay, a life level (30), and plays; the
-    /// idle one presses play and keeps every coin.
+    /// A player with 75 coins and both shop tabs open. Back at the depot the careful bot buys the bus stop
+    /// (40) in the catalogue, then the cheaper idle stat it can still pay, a life level (30), and plays. At
+    /// the fork it keeps the depot's 40 back: one life level, not the hammer level after it. The idle one
+    /// presses play and keeps every coin.
     /// </summary>
     [Theory]
-    [InlineData(AutoplayPolicy.Careful, 5, true, 1)]
-    [InlineData(AutoplayPolicy.Idle, 75, false, 0)]
+    [InlineData(3, AutoplayPolicy.Careful, 5, true, 1, 2)]
+    [InlineData(2, AutoplayPolicy.Careful, 45, false, 1, 1)]
+    [InlineData(3, AutoplayPolicy.Idle, 75, false, 0, 0)]
     public void Between_levels_the_careful_bot_buys_the_worlds_type_and_an_idle_stat_through_the_screens(
-        AutoplayPolicy policy, int coinsLeft, bool busBought, int lifeLevel)
+        int world, AutoplayPolicy policy, int coinsLeft, bool busBought, int lifeLevel, int purchases)
     {
         var saveDir = Directory.CreateTempSubdirectory("brenvik-bot-shop-").FullName;
         try
@@ -104,7 +106,7 @@ public sealed class BotPlaysEveryWorldTests
             using (var first = new HeadlessGame(saveDir))
             {
                 var store = first.Session.Get<IDocumentDB>();
-                SaveKeys.WorldCounter(store).Value = 3;
+                SaveKeys.WorldCounter(store).Value = world;
                 SaveKeys.BottomUnlock(store, BottomBar.UpgradeUnlockKey).Value = true;
                 SaveKeys.BottomUnlock(store, BottomBar.CatalogueUnlockKey).Value = true;
                 first.Session.Get<IWallet>().Add(WalletCurrency.Coin, 75);
@@ -113,7 +115,7 @@ public sealed class BotPlaysEveryWorldTests
 
             using var game = new HeadlessGame(saveDir);
             game.Run(2);
-            Assert.Equal(3, game.Bus.GetDispatcher<WorldData>().Value.Id);
+            Assert.Equal(world, game.Bus.GetDispatcher<WorldData>().Value.Id);
             var bot = new AutoPlayer(game.Session, policy);
             game.Scene.AddTickable(bot);
             var status = game.Bus.GetDispatcher<GameStatus>();
@@ -128,8 +130,10 @@ public sealed class BotPlaysEveryWorldTests
             var idle = game.Session.Get<IdleLevelGroup>();
             Assert.Equal(lifeLevel, idle.Get(IdleLevelId.Life)!.Level);
             Assert.Equal(0, idle.Get(IdleLevelId.Hammer)!.Level);
+            Assert.Equal(purchases, bot.Purchases);
             // Bought through the screens a player sees, not behind them.
-            Assert.Equal(policy == AutoplayPolicy.Careful, panels.Contains(UIPanelName.Catalogue) && panels.Contains(UIPanelName.Upgrade));
+            Assert.Equal(busBought, panels.Contains(UIPanelName.Catalogue));
+            Assert.Equal(lifeLevel > 0, panels.Contains(UIPanelName.Upgrade));
         }
         finally
         {

@@ -362,8 +362,10 @@ public sealed class AutoPlayer : ITickable
 
     private Component? CardButton(ControlPointTypeId type)
     {
-        foreach (var card in _screens.Catalogue.List.Cards)
-            if (card.Type == type) return card.walletButton;
+        // Indexed: a foreach over the read-only list would box its enumerator every frame of the visit.
+        var cards = _screens.Catalogue.List.Cards;
+        for (var i = 0; i < cards.Count; i++)
+            if (cards[i].Type == type) return cards[i].walletButton;
         return null;
     }
 

@@ -100,9 +100,10 @@ public class GameSceneFrameBenchmarks
     {
         _host.Run(1);
         var car = _cars[_front];
-        if (car.Navigation!.Position.Z < _recycleZ) return;
-        var last = _cars[_front == 0 ? _cars.Length - 1 : _front - 1];
-        Place(car, last.Navigation!.Position.Z - _startZ - Spacing);
+        var z = car.Navigation!.Position.Z;
+        if (z < _recycleZ) return;
+        // One ring length back: every car keeps its place in the ring, so the gaps never drift.
+        Place(car, z - _startZ - Vehicles * Spacing);
         _front = (_front + 1) % _cars.Length;
     }
 

@@ -124,6 +124,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_restarted_by_an_earlier_one_this_frame_waits_for_the_next_frame_as_a_new_one_does()
+    {
+        var scene = new Scene { Strict = true };
+        float later = 0, created = 0;
+        ValueTween<float>? restarted = null;
+        scene.Tweens.To(0f, 1f, 0.1f, _ => { }).OnComplete(() =>
+        {
+            restarted!.Restart(0f, 1f);
+            scene.Tweens.To(0f, 1f, 1f, v => created = v);
+        });
+        restarted = scene.Tweens.To(0f, 1f, 1f, v => later = v);
+        Frames(scene, 1);
+        Assert.Equal((0f, 0f), (later, created));
+        Frames(scene, 1);
+        Assert.Equal(0.1f, later, 4);
+        Assert.Equal(later, created);
+    }
+
+    [Fact]
     public void Loops_restart_or_go_back_and_forth()
     {
         var scene = new Scene { Strict = true };

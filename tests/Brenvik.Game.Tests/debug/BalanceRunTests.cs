@@ -82,16 +82,19 @@ public sealed class BalanceRunTests
         var w = _run.Report.Worlds.Single(x => x.Id == world);
         var careful = Assert.IsType<LevelFigures>(w.CampaignCareful);
         var idle = Assert.IsType<LevelFigures>(w.CampaignIdle);
-        Assert.True(careful.Won, $"world {world} {w.Name}: careful {careful.Outcome} after {careful.Seconds} s");
-        Assert.InRange(careful.Seconds, MinLevelSeconds, MaxLevelSeconds);
-        Assert.Equal("Fail", idle.Outcome);
-        Assert.Equal(0, idle.Builds + idle.Upgrades);
+        // Every fault of the world at once: a designer mends them together.
+        var faults = new List<string>();
+        if (!careful.Won) faults.Add($"careful: {careful.Outcome} after {careful.Seconds} s");
+        else if (careful.Seconds is < MinLevelSeconds or > MaxLevelSeconds) faults.Add($"careful won after {careful.Seconds} s");
+        if (idle.Outcome != "Fail") faults.Add($"idle: {idle.Outcome} after {idle.Seconds} s");
+        if (idle.Builds + idle.Upgrades > 0) faults.Add("idle built or upgraded");
         LevelFigures?[] runs = [careful, idle, w.FreshCareful, w.FreshIdle, .. w.CampaignTries];
         foreach (var r in runs.OfType<LevelFigures>())
         {
-            Assert.True(r.ClosestGap is null or > 0, $"world {world} {w.Name}, {r.Policy}: two vehicles overlapped (gap {r.ClosestGap})");
-            Assert.True(r.WorstOffRoad < 0.5, $"world {world} {w.Name}, {r.Policy}: a vehicle left the road by {r.WorstOffRoad}");
+            if (r.ClosestGap is <= 0) faults.Add($"{r.Policy}: two vehicles overlapped (gap {r.ClosestGap} m)");
+            if (r.WorstOffRoad >= 0.5) faults.Add($"{r.Policy}: a vehicle left the road by {r.WorstOffRoad} m");
         }
+        Assert.True(faults.Count == 0, $"world {world} {w.Name}: {string.Join("; ", faults.Distinct())}");
     }
 
     [Fact]
@@ -99,7 +102,12 @@ public sealed class BalanceRunTests
     {
         // The same save and the same bot: what a parallel run measures differs only if something is shared.
         foreach (var w in _run.Report.Worlds)
-            Assert.Equal(JsonSerializer.Serialize(w.CampaignTries[0]), JsonSerializer.Serialize(w.CampaignCareful));
+        {
+            Assert.True(w.CampaignTries.Count > 0, $"the campaign did not reach world {w.Id} {w.Name}");
+            var alone = JsonSerializer.Serialize(w.CampaignTries[0]);
+            var beside = JsonSerializer.Serialize(w.CampaignCareful);
+            Assert.True(alone == beside, $"world {w.Id} {w.Name}: the campaign measured {alone}, the run beside it {beside}");
+        }
     }
 
     [Fact]

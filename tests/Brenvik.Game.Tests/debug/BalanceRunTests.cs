@@ -88,13 +88,19 @@ public sealed class BalanceRunTests
         else if (careful.Seconds is < MinLevelSeconds or > MaxLevelSeconds) faults.Add($"careful won after {careful.Seconds} s");
         if (idle.Outcome != "Fail") faults.Add($"idle: {idle.Outcome} after {idle.Seconds} s");
         if (idle.Builds + idle.Upgrades > 0) faults.Add("idle built or upgraded");
-        LevelFigures?[] runs = [careful, idle, w.FreshCareful, w.FreshIdle, .. w.CampaignTries];
-        foreach (var r in runs.OfType<LevelFigures>())
+        var runs = new List<(string Name, LevelFigures? Run)>
         {
-            if (r.ClosestGap is <= 0) faults.Add($"{r.Policy}: two vehicles overlapped (gap {r.ClosestGap} m)");
-            if (r.WorstOffRoad >= 0.5) faults.Add($"{r.Policy}: a vehicle left the road by {r.WorstOffRoad} m");
+            ("careful from the campaign's save", careful), ("idle from the campaign's save", idle),
+            ("careful from a fresh save", w.FreshCareful), ("idle from a fresh save", w.FreshIdle),
+        };
+        for (var i = 0; i < w.CampaignTries.Count; i++) runs.Add(($"the campaign's try {i + 1}", w.CampaignTries[i]));
+        foreach (var (name, r) in runs)
+        {
+            if (r is null) continue;
+            if (r.ClosestGap is <= 0) faults.Add($"{name}: two vehicles overlapped (gap {r.ClosestGap} m)");
+            if (r.WorstOffRoad >= 0.5) faults.Add($"{name}: a vehicle left the road by {r.WorstOffRoad} m");
         }
-        Assert.True(faults.Count == 0, $"world {world} {w.Name}: {string.Join("; ", faults.Distinct())}");
+        Assert.True(faults.Count == 0, $"world {world} {w.Name}: {string.Join("; ", faults)}");
     }
 
     [Fact]

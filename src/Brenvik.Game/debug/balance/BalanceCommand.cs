@@ -18,7 +18,7 @@ public static class BalanceCommand
           writes DIR/report.md, DIR/report.json and the plots (PNG) into DIR
 
           --out DIR          folder of the report (created when missing)
-          --jobs N           levels played at once (default: the number of cores)
+          --jobs N           levels played at once, the campaign's included (default: the number of cores; at least 2)
           --worlds N         only the first N worlds of the first pass (default: all)
           --keep-saves DIR   keep every simulation's save folder in DIR (default: a temporary folder, deleted)
           --help             show this help and exit
@@ -72,9 +72,7 @@ public static class BalanceCommand
 
         try
         {
-            var plots = BalancePlots.Draw(report, options.Out);
-            File.WriteAllText(Path.Combine(options.Out, "report.json"), report.ToJson());
-            File.WriteAllText(Path.Combine(options.Out, "report.md"), BalanceMarkdown.Write(report, plots));
+            WriteReport(report, options.Out);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -96,6 +94,15 @@ public static class BalanceCommand
             return 1;
         }
         return 0;
+    }
+
+    // A method of its own, so that only a run that gets this far loads the plotting library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void WriteReport(BalanceReport report, string dir)
+    {
+        var plots = BalancePlots.Draw(report, dir);
+        File.WriteAllText(Path.Combine(dir, "report.json"), report.ToJson());
+        File.WriteAllText(Path.Combine(dir, "report.md"), BalanceMarkdown.Write(report, plots));
     }
 
     public static BalanceOptions Parse(IReadOnlyList<string> args)

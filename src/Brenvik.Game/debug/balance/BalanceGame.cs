@@ -48,6 +48,7 @@ public sealed class BalanceGame : IDisposable
     private int _lastCoins;
     private int _lastHammers;
     private bool _countHammers;
+    private float _lastRunningLife;
     private LevelFigures? _level;
 
     public BalanceGame(string contentDir, string saveDir, ClearList? clearList = null)
@@ -97,6 +98,7 @@ public sealed class BalanceGame : IDisposable
         var level = new LevelFigures { Policy = AutoPlayer.PolicyName(bot.Policy), LeastLife = double.MaxValue };
         _level = level;
         _countHammers = false;
+        _lastRunningLife = _life.Max;
         var roads = _scene.FindAll<NavigationRoad>();
         var runningFrames = 0;
         var nextSample = 0;
@@ -125,7 +127,8 @@ public sealed class BalanceGame : IDisposable
                 }
                 _queues.Count(on, _sites.Count);
                 level.LongestQueue = Math.Max(level.LongestQueue, _queues.Longest);
-                level.LeastLife = Math.Min(level.LeastLife, _life.Current);
+                _lastRunningLife = _life.Current;
+                level.LeastLife = Math.Min(level.LeastLife, _lastRunningLife);
                 level.LifeMax = _life.Max;
                 if (level.FirstBuildSeconds is null && _sites.UnlockedCount > 0) level.FirstBuildSeconds = Round(runningFrames * HeadlessHost.FrameTime);
                 if (runningFrames >= nextSample)
@@ -145,7 +148,6 @@ public sealed class BalanceGame : IDisposable
             {
                 _countHammers = false;
                 level.Outcome = status.ToString();
-                level.LeastLife = Math.Min(level.LeastLife, _life.Current);
                 endFrames = 0;
                 Close(level, runningFrames);
             }
@@ -167,6 +169,11 @@ public sealed class BalanceGame : IDisposable
 
     private void Close(LevelFigures level, int runningFrames)
     {
+        // The last sample is the end itself. A lost level ran out of life, though the gauge is refilled by then.
+        var life = level.Outcome == "Fail" ? 0f : Math.Max(_lastRunningLife, 0f);
+        if (level.Outcome == "Fail") level.LeastLife = 0;
+        level.Life.Add(Round(life));
+        level.Queue.Add(_queues.Longest);
         level.Seconds = Round(runningFrames * HeadlessHost.FrameTime);
         level.VehiclesSpawned = _vehicles.SpawnedTotal;
         level.VehiclesFinished = _vehicles.FinishedTotal;

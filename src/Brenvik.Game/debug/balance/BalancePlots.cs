@@ -57,11 +57,17 @@ public static class BalancePlots
         var coinLine = plot.Add.ScatterLine(x.ToArray(), coins.ToArray(), Careful);
         coinLine.LegendText = "coins";
         coinLine.LineWidth = 2;
-        var hammerLine = plot.Add.ScatterLine(x.ToArray(), hammer.ToArray(), Idle);
+        // Markers of two shapes: the two levels often run on the same line.
+        var hammerLine = plot.Add.Scatter(x.ToArray(), hammer.ToArray(), Idle);
         hammerLine.LegendText = "hammer level";
+        hammerLine.MarkerShape = MarkerShape.FilledSquare;
+        hammerLine.MarkerSize = 11;
         hammerLine.Axes.YAxis = plot.Axes.Right;
-        var lifeLine = plot.Add.ScatterLine(x.ToArray(), life.ToArray(), Third);
+        var lifeLine = plot.Add.Scatter(x.ToArray(), life.ToArray(), Third);
         lifeLine.LegendText = "life level";
+        lifeLine.MarkerShape = MarkerShape.OpenCircle;
+        lifeLine.MarkerSize = 15;
+        lifeLine.MarkerLineWidth = 2;
         lifeLine.LinePattern = LinePattern.Dashed;
         lifeLine.Axes.YAxis = plot.Axes.Right;
         var ticks = new Tick[x.Count];
@@ -134,6 +140,8 @@ public static class BalancePlots
     {
         var x = new double[run.Life.Count];
         for (var i = 0; i < x.Length; i++) x[i] = i * LevelFigures.SampleSeconds;
+        // The last sample is taken at the end of the level.
+        if (x.Length > 0) x[^1] = run.Seconds;
         var life = plot.Add.ScatterLine(x, run.Life.ToArray(), lifeColour);
         life.LegendText = $"life, {label} ({run.Outcome})";
         life.LineWidth = 2;

@@ -34,8 +34,8 @@ public sealed class LevelFigures
     public double? ClosestGap { get; set; }
     /// <summary>How far a vehicle's centre strayed beyond a road's edge, at worst.</summary>
     public double WorstOffRoad { get; set; }
-    /// <summary>Life left, once per <see cref="SampleSeconds"/> of game time.</summary>
+    /// <summary>Life left, once per <see cref="SampleSeconds"/> of game time from the start, and at the end.</summary>
     public List<double> Life { get; set; } = new();
-    /// <summary>The longest queue, once per <see cref="SampleSeconds"/> of game time.</summary>
+    /// <summary>The longest queue, once per <see cref="SampleSeconds"/> of game time from the start, and at the end.</summary>
     public List<int> Queue { get; set; } = new();
 }

@@ -27,6 +27,8 @@ public sealed class BalanceGame : IDisposable
 
     // Frames allowed from the end of a level to the main panel of the next: the collection waits 1.5 s.
     private const int CollectFrames = 600;
+    // Frames allowed on the main panel before play is pressed: the bot may shop first.
+    private const int StartFrames = 3600;
 
     private readonly Scene _scene = new();
     private readonly HeadlessHost _host;
@@ -110,10 +112,13 @@ public sealed class BalanceGame : IDisposable
         var upgrades = bot.Upgrades;
         var endFrames = -1;
         var collections = bot.Collections;
+        var waitingFrames = 0;
         while (true)
         {
             Run(1);
             var status = _status.Value;
+            if (runningFrames == 0 && endFrames < 0 && ++waitingFrames > StartFrames)
+                throw new InvalidOperationException($"world {World}: the bot did not start the level within {StartFrames / 60} s");
             if (status == GameStatus.Running)
             {
                 // From the frame after play was pressed: that frame set the level's starting hammers.

@@ -50,6 +50,8 @@ public sealed class BalanceRunTests
             var step = Assert.IsType<CampaignStep>(w.Campaign);
             Assert.True(step.Won && step.Tries <= TriesAllowed, $"world {w.Id} {w.Name}: won {step.Won} after {step.Tries} tries");
             Assert.Equal(step.Tries, w.CampaignTries.Count);
+            // What the tries earned and spent is every coin that came and went in the world.
+            Assert.Equal(step.CoinsAtEnd - step.CoinsAtStart, w.CampaignTries.Sum(t => t.CoinsEarned - t.CoinsSpent));
         }
         // Coins and idle levels go from one world into the next, though the campaign quits the game between them.
         for (var i = 1; i < report.Worlds.Count; i++)

@@ -77,9 +77,8 @@ public sealed class AutoPlayer : ITickable
     private readonly ControlPointWorld _catalogue;
     private readonly IdleLevelGroup _idle;
     private readonly ISignalDispatcher<WorldData> _world;
-    // Per site id: vehicles queued for it and their kinds, counted afresh at each look.
-    private int[] _queue = [];
-    private TraversalEdgeAllow[] _queueKinds = [];
+    // Vehicles queued for each site and their kinds, counted afresh at each look.
+    private readonly SiteQueues _queues = new();
 
     private float _clock;
     private bool _holding;
@@ -435,58 +434,17 @@ public sealed class AutoPlayer : ITickable
         Enter(Phase.SiteTapped);
     }
 
-    private int QueueAt(int siteId) => (uint)siteId < (uint)_queue.Length ? _queue[siteId] : 0;
+    private int QueueAt(int siteId) => _queues.At(siteId);
 
-    /// <summary>
-    /// Counts, per site, the vehicles waiting at it or driving towards it with no junction between. What a
-    /// player reads off the screen: the line of vehicles in front of each site.
-    /// </summary>
     private void CountQueues()
     {
-        var count = _state.Count;
-        if (_queue.Length < count)
-        {
-            _queue = new int[count];
-            _queueKinds = new TraversalEdgeAllow[count];
-        }
-        Array.Clear(_queue);
-        Array.Clear(_queueKinds);
-        if (_vehicles is null) return;
-        var on = _vehicles.Spawned;
-        for (var i = 0; i < on.Count; i++)
-        {
-            var vehicle = on[i].GetComponent<VehicleManager>();
-            if (vehicle is null) continue;
-            var site = SiteAhead(vehicle.Navigation);
-            if ((uint)site >= (uint)count) continue;
-            _queue[site]++;
-            _queueKinds[site] |= vehicle.entry.allow;
-        }
-    }
-
-    /// <summary>The site a vehicle waits at or drives to along a road without forks; -1 when a junction comes first.</summary>
-    private static int SiteAhead(GraphNavigation navigation)
-    {
-        var graph = navigation.Graph;
-        var edge = navigation.CurrentEdge;
-        if (edge.Id < 0) return -1;
-        if (navigation.CurrentState == GraphNavigation.State.Waiting) return graph.GetMeta(edge.startIndex);
-        var point = edge.endIndex;
-        for (var hop = 0; hop < graph.EdgeCount; hop++)
-        {
-            var site = graph.GetMeta(point);
-            if (site >= 0) return site;
-            var next = graph.GetEdges(point);
-            if (next.Count != 1) return -1;
-            point = graph.GetEdge(next[0]).endIndex;
-        }
-        return -1;
+        if (_vehicles is not null) _queues.Count(_vehicles.Spawned, _state.Count);
     }
 
     /// <summary>The offered type that serves the most kinds waiting at the target site; the first on a tie.</summary>
     private int BestType(ControlPointBubble bubble)
     {
-        var waiting = (uint)_target < (uint)_queueKinds.Length ? _queueKinds[_target] : TraversalEdgeAllow.None;
+        var waiting = _queues.KindsAt(_target);
         var best = 0;
         var bestScore = -1;
         for (var i = 0; i < bubble.OfferedCount; i++)

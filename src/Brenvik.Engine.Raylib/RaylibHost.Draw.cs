@@ -35,6 +35,8 @@ public sealed partial class RaylibHost
     private readonly MeshInstanceBatcher _batcher = new();
     private Matrix4x4[] _instanceScratch = new Matrix4x4[64];
     private bool _flushOpaque;
+    // The mesh shader's unlit switch as last set; NaN before the first batch of a pass.
+    private float _unlit = float.NaN;
 
     private readonly record struct LightLocations(int Direction, int Color, int Ambient, int Unlit)
     {
@@ -155,12 +157,17 @@ public sealed partial class RaylibHost
 
         var frustum = new ViewFrustum(view * projection);
         SetLight(_queue.Light);
+        _unlit = float.NaN;
         _batcher.Build(_queue.Meshes, frustum);
         // Opaque surfaces need no blending, which a software rasteriser would pay for on every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawBatches(_batcher.Opaque);
+        // The widest opaque mesh (a world's ground) is drawn last: the depth test then skips its pixels
+        // under everything standing on it, roads included, instead of painting them twice.
+        var backdrop = Widest(_batcher.Opaque);
+        DrawBatches(_batcher.Opaque, skip: backdrop);
         DrawPaths(frustum);
+        if (backdrop >= 0) DrawBatch(_batcher.Opaque[backdrop]);
         if (sky) DrawSkyBehind(SkyTop, SkyBottom, view, projection);
         Rlgl.EnableColorBlend();
         // A software renderer rasterises only once the commands are flushed: start it on the opaque
@@ -169,7 +176,7 @@ public sealed partial class RaylibHost
         if (_batcher.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawBatches(_batcher.Transparent);
+            DrawBatches(_batcher.Transparent, skip: -1);
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableBackfaceCulling();
@@ -231,26 +238,35 @@ public sealed partial class RaylibHost
         Rl.SetShaderValue(shader, at.Ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    // One instanced draw per mesh and material; the unlit switch is the only uniform that changes.
-    private unsafe void DrawBatches(List<MeshBatch> batches)
+    private static int Widest(List<MeshBatch> batches)
     {
-        var unlit = -1f;
+        var widest = -1;
         for (var b = 0; b < batches.Count; b++)
+            if (widest < 0 || batches[b].Reach > batches[widest].Reach) widest = b;
+        return widest;
+    }
+
+    // One instanced draw per mesh and material; the unlit switch is the only uniform that changes.
+    private void DrawBatches(List<MeshBatch> batches, int skip)
+    {
+        for (var b = 0; b < batches.Count; b++)
+            if (b != skip) DrawBatch(batches[b]);
+    }
+
+    private unsafe void DrawBatch(MeshBatch batch)
+    {
+        if (!_meshes.TryGet(batch.Mesh, FramesDrawn, out var gpu)) return;
+        var value = batch.Unlit ? 1f : 0f;
+        if (value != _unlit)
         {
-            var batch = batches[b];
-            if (!_meshes.TryGet(batch.Mesh, FramesDrawn, out var gpu)) continue;
-            var value = batch.Unlit ? 1f : 0f;
-            if (value != unlit)
-            {
-                Rl.SetShaderValue(_meshShader, _meshLight.Unlit, value, ShaderUniformDataType.Float);
-                unlit = value;
-            }
-            var instances = batch.Instances;
-            if (_instanceScratch.Length < instances.Length) _instanceScratch = new Matrix4x4[Math.Max(instances.Length, _instanceScratch.Length * 2)];
-            for (var i = 0; i < instances.Length; i++) _instanceScratch[i] = instances[i].ToRaylib();
-            fixed (Matrix4x4* transforms = _instanceScratch) Rl.DrawMeshInstanced(gpu, _meshMaterial, transforms, instances.Length);
-            SceneDrawCalls++;
+            Rl.SetShaderValue(_meshShader, _meshLight.Unlit, value, ShaderUniformDataType.Float);
+            _unlit = value;
         }
+        var instances = batch.Instances;
+        if (_instanceScratch.Length < instances.Length) _instanceScratch = new Matrix4x4[Math.Max(instances.Length, _instanceScratch.Length * 2)];
+        for (var i = 0; i < instances.Length; i++) _instanceScratch[i] = instances[i].ToRaylib();
+        fixed (Matrix4x4* transforms = _instanceScratch) Rl.DrawMeshInstanced(gpu, _meshMaterial, transforms, instances.Length);
+        SceneDrawCalls++;
     }
 
     private unsafe void DrawPaths(in ViewFrustum frustum)

@@ -102,12 +102,15 @@ internal static class PathMeshGenerator
         }
     }
 
-    private const float StraightTolerance = 0.005f;
+    // How far a chord may stray from the samples it replaces: 1.5 cm, far below a pixel at the
+    // distance a road is seen from.
+    private const float ChordTolerance = 0.015f;
 
     /// <summary>
-    /// The samples a ribbon needs: the ends and wherever the curve turns. Along a straight stretch the
-    /// samples in between add triangles but no shape; one is dropped only while every sample it spans
-    /// lies within a few millimetres of the chord, in place and in percent (where the clips cut).
+    /// The samples a ribbon needs: the ends and wherever the curve turns. Along a straight stretch or a
+    /// gentle bend the samples in between add triangles but no shape; one is dropped only while every
+    /// sample it spans lies within <see cref="ChordTolerance"/> of the chord, in place and in percent
+    /// (where the clips cut).
     /// </summary>
     private static bool[] WhereItTurns(Vector3[] points, double[] percents, double[] distances)
     {
@@ -136,9 +139,9 @@ internal static class PathMeshGenerator
             {
                 var offset = points[j] - a;
                 var along = Vector3.Dot(offset, direction);
-                if ((offset - direction * along).Length() > StraightTolerance) return false;
+                if ((offset - direction * along).Length() > ChordTolerance) return false;
                 var percent = percents[from] + (distances[j] - distances[from]) * percentPerMetre;
-                if (Math.Abs(percent - percents[j]) * distances[^1] > StraightTolerance) return false;
+                if (Math.Abs(percent - percents[j]) * distances[^1] > ChordTolerance) return false;
             }
             return true;
         }

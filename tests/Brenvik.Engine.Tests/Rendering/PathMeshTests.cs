@@ -158,9 +158,19 @@ public class PathMeshTests
         for (var i = 1; i < onArc.Length; i++)
             Assert.True((onArc[i] - onArc[i - 1]) * hook.Length <= 0.51, $"{(onArc[i] - onArc[i - 1]) * hook.Length:0.00} m without a cut on the bend");
 
-        // Straight, but its percent runs with the square of the distance: the clips cut by percent.
+        // Straight, but its percent runs with the square of the distance. The clips cut by the percent
+        // interpolated between cross-sections: at every sample it stays within 1.5 cm of the curve's.
         var uneven = Sections(Path(new SquaredLine(), solid).Mesh);
-        Assert.Equal(21, uneven.Length);
+        for (var i = 0; i <= 20; i++)
+        {
+            var p = i / 20.0;
+            var b = Array.FindIndex(uneven, s => s >= p - 1e-9);
+            if (uneven[b] - p < 1e-9 && uneven[b] - p > -1e-9) continue;
+            var (pa, pb) = (uneven[b - 1], uneven[b]);
+            var along = (p * p - pa * pa) / (pb * pb - pa * pa);
+            var drawn = pa + along * (pb - pa);
+            Assert.True(Math.Abs(drawn - p) * 10 <= 0.0151, $"clip at {p:0.00} drawn {(drawn - p) * 10:0.000} m off");
+        }
     }
 
     // Ten units straight along z, then a quarter turn of radius 5 to the right; percent even in distance.

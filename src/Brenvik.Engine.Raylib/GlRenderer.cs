@@ -16,14 +16,34 @@ internal static unsafe class GlRenderer
     /// </summary>
     public static string? Query()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle)) return null;
-        if (!NativeLibrary.TryGetExport(handle, "glGetString", out var entry)) return null;
+        if (!TryGetEntry("glGetString", out var entry)) return null;
         var getString = (delegate* unmanaged<uint, byte*>)entry;
         var text = getString(GlRendererName);
         return text is null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    private static delegate* unmanaged<void> _flush;
+
+    /// <summary>Finds glFlush; false when the GL library has none to give.</summary>
+    public static bool CanFlush()
+    {
+        if (_flush is null && TryGetEntry("glFlush", out var entry)) _flush = (delegate* unmanaged<void>)entry;
+        return _flush is not null;
+    }
+
+    /// <summary>glFlush: hands the commands sent so far to the renderer without waiting for them.</summary>
+    public static void Flush()
+    {
+        if (CanFlush()) _flush();
+    }
+
+    private static bool TryGetEntry(string name, out nint entry)
+    {
+        entry = 0;
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out entry);
     }
 
     public static bool IsSoftware(string? renderer)

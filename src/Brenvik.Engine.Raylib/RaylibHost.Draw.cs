@@ -34,6 +34,9 @@ public sealed partial class RaylibHost
     private int _locUvRect, _locFillAmount, _locFillOrigin, _locFillClockwise;
     private readonly MeshInstanceBatcher _batcher = new();
     private Matrix4x4[] _instanceScratch = new Matrix4x4[64];
+    private bool _flushOpaque;
+    // The mesh shader's unlit switch as last set; NaN before the first batch of a pass.
+    private float _unlit = float.NaN;
 
     private readonly record struct LightLocations(int Direction, int Color, int Ambient, int Unlit)
     {
@@ -43,6 +46,7 @@ public sealed partial class RaylibHost
 
     private unsafe void LoadRendering()
     {
+        _flushOpaque = GlRenderer.IsSoftware(Renderer) && GlRenderer.CanFlush();
         _meshes = new GpuMeshCache();
         _textures = new TextureCache();
         _meshShader = Rl.LoadShaderFromMemory(Shaders.InstancedVertex, Shaders.ColorFragment);
@@ -106,13 +110,13 @@ public sealed partial class RaylibHost
         Rl.ClearBackground(SkyBottom.ToRaylib());
         var w = Rl.GetScreenWidth();
         var h = Rl.GetScreenHeight();
-        Rl.DrawRectangleGradientV(0, 0, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
         SceneDrawCalls++;
         if (_queue.Camera is { } camera)
         {
-            Draw3D(camera, w, h);
+            Draw3D(camera, w, h, sky: true);
             if (Scene.Gizmos.Enabled) DrawGizmoLabels(camera, w, h);
         }
+        else Rl.DrawRectangleGradientV(0, 0, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
         Scene.Gizmos.Clear();
         DrawPostProcess(w, h);
         DrawUi(Scene);
@@ -132,7 +136,8 @@ public sealed partial class RaylibHost
         }
     }
 
-    private void Draw3D(Cameras.Camera camera, int width, int height)
+    /// <param name="sky">Whether the sky fills what the opaque scene leaves uncovered (the window's own pass).</param>
+    private void Draw3D(Cameras.Camera camera, int width, int height, bool sky = false)
     {
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
@@ -152,13 +157,26 @@ public sealed partial class RaylibHost
 
         var frustum = new ViewFrustum(view * projection);
         SetLight(_queue.Light);
+        _unlit = float.NaN;
         _batcher.Build(_queue.Meshes, frustum);
-        DrawBatches(_batcher.Opaque);
+        // Opaque surfaces need no blending, which a software rasteriser would pay for on every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // The widest opaque mesh (a world's ground) is drawn last: the depth test then skips its pixels
+        // under everything standing on it, roads included, instead of painting them twice.
+        var backdrop = Widest(_batcher.Opaque);
+        DrawBatches(_batcher.Opaque, skip: backdrop);
         DrawPaths(frustum);
+        if (backdrop >= 0) DrawBatch(_batcher.Opaque[backdrop]);
+        if (sky) DrawSkyBehind(SkyTop, SkyBottom, view, projection);
+        Rlgl.EnableColorBlend();
+        // A software renderer rasterises only once the commands are flushed: start it on the opaque
+        // scene while the rest of the frame is still being sent.
+        if (_flushOpaque) GlRenderer.Flush();
         if (_batcher.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawBatches(_batcher.Transparent);
+            DrawBatches(_batcher.Transparent, skip: -1);
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableBackfaceCulling();
@@ -174,6 +192,34 @@ public sealed partial class RaylibHost
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+    }
+
+    // The sky after the opaque scene, at the far plane: the depth test leaves it only the pixels the
+    // scene did not cover, where drawn first it was painted under all of them.
+    private static void DrawSkyBehind(Rendering.Color top, Rendering.Color bottom, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        const float farDepth = 0.99999f;
+        Rlgl.DrawRenderBatchActive();
+        // Corners given in clip space: no camera matrix applies while they are drawn.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        SkyVertex(top, -1, 1, farDepth);
+        SkyVertex(bottom, -1, -1, farDepth);
+        SkyVertex(bottom, 1, -1, farDepth);
+        SkyVertex(top, 1, 1, farDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection.ToRaylib());
+        Rlgl.SetMatrixModelView(view.ToRaylib());
+    }
+
+    private static void SkyVertex(Rendering.Color c, float x, float y, float z)
+    {
+        Rlgl.Color4f(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, z);
     }
 
     private void SetLight(Light? light)
@@ -192,26 +238,35 @@ public sealed partial class RaylibHost
         Rl.SetShaderValue(shader, at.Ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    // One instanced draw per mesh and material; the unlit switch is the only uniform that changes.
-    private unsafe void DrawBatches(List<MeshBatch> batches)
+    private static int Widest(List<MeshBatch> batches)
     {
-        var unlit = -1f;
+        var widest = -1;
         for (var b = 0; b < batches.Count; b++)
+            if (widest < 0 || batches[b].Reach > batches[widest].Reach) widest = b;
+        return widest;
+    }
+
+    // One instanced draw per mesh and material; the unlit switch is the only uniform that changes.
+    private void DrawBatches(List<MeshBatch> batches, int skip)
+    {
+        for (var b = 0; b < batches.Count; b++)
+            if (b != skip) DrawBatch(batches[b]);
+    }
+
+    private unsafe void DrawBatch(MeshBatch batch)
+    {
+        if (!_meshes.TryGet(batch.Mesh, FramesDrawn, out var gpu)) return;
+        var value = batch.Unlit ? 1f : 0f;
+        if (value != _unlit)
         {
-            var batch = batches[b];
-            if (!_meshes.TryGet(batch.Mesh, FramesDrawn, out var gpu)) continue;
-            var value = batch.Unlit ? 1f : 0f;
-            if (value != unlit)
-            {
-                Rl.SetShaderValue(_meshShader, _meshLight.Unlit, value, ShaderUniformDataType.Float);
-                unlit = value;
-            }
-            var instances = batch.Instances;
-            if (_instanceScratch.Length < instances.Length) _instanceScratch = new Matrix4x4[Math.Max(instances.Length, _instanceScratch.Length * 2)];
-            for (var i = 0; i < instances.Length; i++) _instanceScratch[i] = instances[i].ToRaylib();
-            fixed (Matrix4x4* transforms = _instanceScratch) Rl.DrawMeshInstanced(gpu, _meshMaterial, transforms, instances.Length);
-            SceneDrawCalls++;
+            Rl.SetShaderValue(_meshShader, _meshLight.Unlit, value, ShaderUniformDataType.Float);
+            _unlit = value;
         }
+        var instances = batch.Instances;
+        if (_instanceScratch.Length < instances.Length) _instanceScratch = new Matrix4x4[Math.Max(instances.Length, _instanceScratch.Length * 2)];
+        for (var i = 0; i < instances.Length; i++) _instanceScratch[i] = instances[i].ToRaylib();
+        fixed (Matrix4x4* transforms = _instanceScratch) Rl.DrawMeshInstanced(gpu, _meshMaterial, transforms, instances.Length);
+        SceneDrawCalls++;
     }
 
     private unsafe void DrawPaths(in ViewFrustum frustum)

@@ -104,6 +104,16 @@ public sealed class WindowSmokeTests
             Assert.Equal(new Raylib_cs.Color(gr, gg, gb, (byte)255), Rl.GetImageColor(image, 20, 470));
             var sky = Rl.GetImageColor(image, 160, 2);
             Assert.True(sky.B > 200 && sky.B > sky.R, $"sky {sky.R},{sky.G},{sky.B}");
+            // The road lies on the ground (drawn after it, the ground must not cover it), clipped to
+            // its half on one side of the frame.
+            int left = 0, right = 0;
+            for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Rl.GetImageColor(image, x, y);
+                if (c.R < 110 && c.G < 110 && c.B < 120 && Math.Abs(c.R - c.G) < 12) _ = x < image.Width / 2 ? left++ : right++;
+            }
+            Assert.True(Math.Max(left, right) > 200 && Math.Min(left, right) == 0, $"road pixels left {left}, right {right}");
         }
         finally { Rl.UnloadImage(image); }
 

@@ -23,6 +23,9 @@ public sealed class MeshBatch
     public bool Transparent { get; }
     public int Count { get; private set; }
 
+    /// <summary>The largest bounding radius among the instances, in world units.</summary>
+    public float Reach { get; private set; }
+
     public ReadOnlySpan<Matrix4x4> Instances => _instances.AsSpan(0, Count);
 
     /// <summary>The backing array (at least <see cref="Count"/> long), for handing to a native call.</summary>
@@ -30,10 +33,15 @@ public sealed class MeshBatch
 
     internal long LastUsed;
 
-    internal void Clear() => Count = 0;
-
-    internal void Add(in Matrix4x4 packed)
+    internal void Clear()
     {
+        Count = 0;
+        Reach = 0f;
+    }
+
+    internal void Add(in Matrix4x4 packed, float reach)
+    {
+        Reach = MathF.Max(Reach, reach);
         // Grows to the largest frame seen and stays there, so steady frames allocate nothing.
         if (Count == _instances.Length) Array.Resize(ref _instances, Count * 2);
         _instances[Count++] = packed;

@@ -41,7 +41,9 @@ public sealed class MeshInstanceBatcher
             var mesh = r.Mesh;
             if (mesh is null || mesh.VertexCount == 0 || mesh.Indices.Length == 0) continue;
             var world = r.Transform.LocalToWorld;
-            if (!IsInView(mesh, world, view))
+            var (centre, radius) = Sphere(mesh);
+            var reach = radius * MaxScale(world);
+            if (!view.Intersects(Vector3.Transform(centre, world), reach))
             {
                 Culled++;
                 continue;
@@ -58,7 +60,7 @@ public sealed class MeshInstanceBatcher
                 batch.LastUsed = _frame;
                 (transparent ? Transparent : Opaque).Add(batch);
             }
-            batch.Add(Pack(world, r.Color));
+            batch.Add(Pack(world, r.Color), reach);
         }
         if (_frame % 120 == 0) Evict();
     }

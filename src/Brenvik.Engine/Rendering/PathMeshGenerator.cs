@@ -20,18 +20,20 @@ internal static class PathMeshGenerator
         // Sample the curve evenly in percent and measure the distance travelled at each sample.
         var percents = new double[samples + 1];
         var distances = new double[samples + 1];
-        var previous = curve.Evaluate(0);
+        var points = new Vector3[samples + 1];
         for (var i = 0; i <= samples; i++)
         {
             percents[i] = (double)i / samples;
-            var p = curve.Evaluate(percents[i]);
-            distances[i] = i == 0 ? 0 : distances[i - 1] + Vector3.Distance(previous, p);
-            previous = p;
+            points[i] = curve.Evaluate(percents[i]);
+            distances[i] = i == 0 ? 0 : distances[i - 1] + Vector3.Distance(points[i - 1], points[i]);
         }
+        // A dusty track changes its shade every interval, so it keeps them all.
+        var keep = style.Kind == PathStyleKind.Asphalt ? WhereItTurns(points, percents, distances) : null;
 
-        // Cross-sections: every sample, plus the dash boundaries so that each dash is a whole quad.
+        // Cross-sections: the samples kept, plus the dash boundaries so that each dash is a whole quad.
         var cuts = new List<(double Percent, double Distance)>(samples + 1 + dashBreaks);
-        for (var i = 0; i <= samples; i++) cuts.Add((percents[i], distances[i]));
+        for (var i = 0; i <= samples; i++)
+            if (keep is null || keep[i]) cuts.Add((percents[i], distances[i]));
         if (dashBreaks > 0)
         {
             var total = distances[samples];
@@ -74,8 +76,15 @@ internal static class PathMeshGenerator
             var s1 = sections[i + 1];
             var p0 = (float)cuts[i].Percent;
             var p1 = (float)cuts[i + 1].Percent;
-            foreach (var band in bands)
+            for (var k = 0; k < bands.Count; k++)
             {
+                var band = bands[k];
+                // Between dashes the centre line is surface like its neighbours: one quad across all three.
+                if (!dashOn && k + 2 < bands.Count && bands[k + 1].CentreLine)
+                {
+                    band = band with { To = bands[k + 2].To };
+                    k += 2;
+                }
                 var inner = band.CentreLine && dashOn ? style.LineColor : Shade(band.Inner, mottle);
                 var outer = band.CentreLine && dashOn ? style.LineColor : Shade(band.Outer, mottle);
                 // Colours run from Outer at the band's outer side to Inner at its centre-facing side.
@@ -90,6 +99,51 @@ internal static class PathMeshGenerator
                 b.AddTriangleFacing(a, c, d, facing);
                 b.AddTriangleFacing(a, d, e, facing);
             }
+        }
+    }
+
+    // How far a chord may stray from the samples it replaces: 1.5 cm, far below a pixel at the
+    // distance a road is seen from.
+    private const float ChordTolerance = 0.015f;
+
+    /// <summary>
+    /// The samples a ribbon needs: the ends and wherever the curve turns. Along a straight stretch or a
+    /// gentle bend the samples in between add triangles but no shape; one is dropped only while every
+    /// sample it spans lies within <see cref="ChordTolerance"/> of the chord, in place and in percent
+    /// (where the clips cut).
+    /// </summary>
+    private static bool[] WhereItTurns(Vector3[] points, double[] percents, double[] distances)
+    {
+        var n = points.Length - 1;
+        var keep = new bool[n + 1];
+        keep[0] = keep[n] = true;
+        var anchor = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if (Spans(anchor, i + 1)) continue;
+            keep[i] = true;
+            anchor = i;
+        }
+        return keep;
+
+        bool Spans(int from, int to)
+        {
+            var a = points[from];
+            var chord = points[to] - a;
+            var span = distances[to] - distances[from];
+            var length = chord.Length();
+            if (length < 1e-6f || span <= 0) return false;
+            var direction = chord / length;
+            var percentPerMetre = (percents[to] - percents[from]) / span;
+            for (var j = from + 1; j < to; j++)
+            {
+                var offset = points[j] - a;
+                var along = Vector3.Dot(offset, direction);
+                if ((offset - direction * along).Length() > ChordTolerance) return false;
+                var percent = percents[from] + (distances[j] - distances[from]) * percentPerMetre;
+                if (Math.Abs(percent - percents[j]) * distances[^1] > ChordTolerance) return false;
+            }
+            return true;
         }
     }
 

@@ -131,6 +131,73 @@ public class PathMeshTests
         }
     }
 
+    private static double[] Sections(Mesh mesh) =>
+        mesh.TexCoords!.Select(t => Math.Round((double)t.X, 5)).Distinct().Order().ToArray();
+
+    [Fact]
+    public void Straight_asphalt_is_cut_only_at_its_dashes_and_is_one_surface_across_the_centre_between_them()
+    {
+        var style = PathMeshStyle.Asphalt with { DashLength = 1f, GapLength = 1f };
+        var mesh = Path(new LineCurve(Vector3.Zero, new Vector3(0, 0, 10)), style).Mesh;
+
+        Assert.Equal(Enumerable.Range(0, 11).Select(i => i / 10.0), Sections(mesh));
+        // Seven bands under each of the five dashes, five across each gap.
+        Assert.Equal(5 * 14 + 5 * 10, mesh.Indices.Length / 3);
+    }
+
+    [Fact]
+    public void A_bend_and_a_percent_that_runs_unevenly_keep_their_cross_sections()
+    {
+        var solid = PathMeshStyle.Asphalt with { DashLength = 0f, GapLength = 0f };
+        var hook = new HookCurve();
+        var bent = Sections(Path(hook, solid).Mesh);
+        var arcStart = 10 / hook.Length;
+        Assert.Equal([0.0], bent.Where(p => p < arcStart - 0.5 / hook.Length));
+        var onArc = bent.Where(p => p >= arcStart - 0.5 / hook.Length).ToArray();
+        Assert.InRange(onArc.Length, 17, 18);
+        for (var i = 1; i < onArc.Length; i++)
+            Assert.True((onArc[i] - onArc[i - 1]) * hook.Length <= 0.51, $"{(onArc[i] - onArc[i - 1]) * hook.Length:0.00} m without a cut on the bend");
+
+        // Straight, but its percent runs with the square of the distance. The clips cut by the percent
+        // interpolated between cross-sections: at every sample it stays within 1.5 cm of the curve's.
+        var uneven = Sections(Path(new SquaredLine(), solid).Mesh);
+        for (var i = 0; i <= 20; i++)
+        {
+            var p = i / 20.0;
+            var b = Array.FindIndex(uneven, s => s >= p - 1e-9);
+            if (uneven[b] - p < 1e-9 && uneven[b] - p > -1e-9) continue;
+            var (pa, pb) = (uneven[b - 1], uneven[b]);
+            var along = (p * p - pa * pa) / (pb * pb - pa * pa);
+            var drawn = pa + along * (pb - pa);
+            Assert.True(Math.Abs(drawn - p) * 10 <= 0.0151, $"clip at {p:0.00} drawn {(drawn - p) * 10:0.000} m off");
+        }
+    }
+
+    // Ten units straight along z, then a quarter turn of radius 5 to the right; percent even in distance.
+    private sealed class HookCurve : IPathCurve
+    {
+        public double Length => 10 + Math.PI / 2 * 5;
+        public Vector3 Evaluate(double percent)
+        {
+            var d = percent * Length;
+            if (d <= 10) return new Vector3(0, 0, (float)d);
+            var a = (d - 10) / 5;
+            return new Vector3((float)(5 - 5 * Math.Cos(a)), 0, (float)(10 + 5 * Math.Sin(a)));
+        }
+        public Vector3 Tangent(double percent)
+        {
+            var a = Math.Max(0, percent * Length - 10) / 5;
+            return new Vector3((float)Math.Sin(a), 0, (float)Math.Cos(a));
+        }
+    }
+
+    private sealed class SquaredLine : IPathCurve
+    {
+        public double Length => 10;
+        public Vector3 Evaluate(double percent) => new(0, 0, (float)(10 * percent * percent));
+        public Vector3 Tangent(double percent) => Vector3.UnitZ;
+    }
+
     private sealed class ArcCurve(float radius) : IPathCurve
     {
         public double Length => Math.PI / 2 * radius;

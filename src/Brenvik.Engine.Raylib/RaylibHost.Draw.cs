@@ -35,6 +35,11 @@ public sealed partial class RaylibHost
     private readonly MeshInstanceBatcher _batcher = new();
     private Matrix4x4[] _instanceScratch = new Matrix4x4[64];
     private bool _flushOpaque;
+    // Triangles sent since the renderer was last handed its commands (software renderers only).
+    private long _unflushed;
+    // A software renderer sets up triangles on this thread and rasterises them on its own threads once
+    // flushed: handing them over every few thousand lets the rasteriser work while the rest is set up.
+    private const int FlushEveryTriangles = 4096;
     // The mesh shader's unlit switch as last set; NaN before the first batch of a pass.
     private float _unlit = float.NaN;
 
@@ -172,7 +177,11 @@ public sealed partial class RaylibHost
         Rlgl.EnableColorBlend();
         // A software renderer rasterises only once the commands are flushed: start it on the opaque
         // scene while the rest of the frame is still being sent.
-        if (_flushOpaque) GlRenderer.Flush();
+        if (_flushOpaque)
+        {
+            GlRenderer.Flush();
+            _unflushed = 0;
+        }
         if (_batcher.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -267,6 +276,11 @@ public sealed partial class RaylibHost
         for (var i = 0; i < instances.Length; i++) _instanceScratch[i] = instances[i].ToRaylib();
         fixed (Matrix4x4* transforms = _instanceScratch) Rl.DrawMeshInstanced(gpu, _meshMaterial, transforms, instances.Length);
         SceneDrawCalls++;
+        if (!_flushOpaque) return;
+        _unflushed += (long)batch.Mesh.TriangleCount * instances.Length;
+        if (_unflushed < FlushEveryTriangles) return;
+        GlRenderer.Flush();
+        _unflushed = 0;
     }
 
     private unsafe void DrawPaths(in ViewFrustum frustum)

@@ -52,11 +52,13 @@ public static class Program
             return 0;
         }
 
+        contentDir ??= Path.Combine(AppContext.BaseDirectory, "content");
+        // Read and painted on worker threads while this one opens the log and the host.
+        var files = BootFiles.Start(contentDir);
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
         // The log makes the save folder; one it cannot make leaves the log on the console, told in one line.
         using var log = GameLog.Open(saveDir, args, Console.Error);
 
-        contentDir ??= Path.Combine(AppContext.BaseDirectory, "content");
         var scene = new Scene { Log = log.Warn };
         var report = new RunReport();
         // The host comes first: the installer asks it for the frame rate, the UI for the screen size.
@@ -74,7 +76,7 @@ public static class Program
         try
         {
             session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true,
-                deviceId: options.DeviceId, consoleLog: log.Info);
+                deviceId: options.DeviceId, consoleLog: log.Info, files: files);
             if (options.Record is { } record)
             {
                 try { PlaceRecording(session, record); }

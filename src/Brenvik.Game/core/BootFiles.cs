@@ -1,13 +1,14 @@
 using Brenvik.Engine.UI;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.Game.Level.Content;
+using Brenvik.Game.Services;
 using Brenvik.Game.UI;
 
 namespace Brenvik.Game.Core;
 
 /// <summary>
-/// What the boot reads and paints before it builds anything: the settings, the content and the sprite
-/// atlas. They depend on nothing and on each other not at all, so each is made on a worker thread while the
+/// What the boot reads, paints and synthesises before it builds anything: the settings, the content, the
+/// sprite atlas and the sound clips. They depend on nothing and on each other not at all, so each is made on a worker thread while the
 /// main thread opens the log and the host. A failure is thrown where the boot takes the result, as if the
 /// boot had read the file itself; the settings are taken first, so a broken settings file is the one named.
 /// </summary>
@@ -22,6 +23,8 @@ public sealed class BootFiles
         _settings = Task.Run(() => Settings.Load(contentDir));
         _content = Task.Run(() => ContentLoader.Load(contentDir));
         _sprites = Task.Run(() => GameSprites.Paint(new SpriteAtlas(GameSprites.AtlasSize, GameSprites.AtlasSize)));
+        // The clips are made once per process and kept; the installer's sound table takes them from there.
+        _ = Task.Run(() => GameSounds.Clips);
     }
 
     public static BootFiles Start(string contentDir) => new(contentDir);

@@ -19,8 +19,8 @@ public sealed partial class RaylibHost
     private WindowPlacement? _windowed;
     private CursorShape _cursor;
 
-    /// <summary>Icons of the window, in several sizes; the desktop picks the one it needs.</summary>
-    public IReadOnlyList<IconImage> Icons { get; init; } = Array.Empty<IconImage>();
+    /// <summary>Icons of the window, in several sizes; the desktop picks the one it needs. Read when the window opens.</summary>
+    public IReadOnlyList<IconImage> Icons { get; set; } = Array.Empty<IconImage>();
 
     /// <summary>
     /// The file that keeps the window's place between runs (see <see cref="WindowPlacement"/>): written when

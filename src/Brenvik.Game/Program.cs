@@ -53,8 +53,9 @@ public static class Program
         }
 
         contentDir ??= Path.Combine(AppContext.BaseDirectory, "content");
-        // Read and painted on worker threads while this one opens the log and the host.
+        // Read and painted on worker threads while this one opens the log and the window.
         var files = BootFiles.Start(contentDir);
+        var icons = options.Headless ? null : Game.UI.GameIcon.PaintAllAsync();
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
         // The log makes the save folder; one it cannot make leaves the log on the console, told in one line.
         using var log = GameLog.Open(saveDir, args, Console.Error);
@@ -65,7 +66,6 @@ public static class Program
         var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height)
         {
             FaultNote = FaultNote(log),
-            Icons = Game.UI.GameIcon.PaintAll(),
             // Kept beside the save rather than in it: the window opens before the save, and closes after it.
             PlacementFile = Path.Combine(saveDir, WindowPlacement.FileName),
             RestorePlacement = !options.SizeGiven,
@@ -75,6 +75,13 @@ public static class Program
         GameSession session;
         try
         {
+            if (window is not null)
+            {
+                // The window opens while the workers still read the content: its context, shaders and fonts
+                // need none of it, and the boot then lays the screens out at the size the window really has.
+                window.Icons = icons!.GetAwaiter().GetResult();
+                window.Open();
+            }
             session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true,
                 deviceId: options.DeviceId, consoleLog: log.Info, files: files);
             if (options.Record is { } record)

@@ -112,6 +112,7 @@ public static class Program
                 report.Policy = AutoPlayer.PolicyName(policy);
             }
             scene.Gizmos.Enabled = options.Gizmos;
+            report.StartSeconds = Math.Round(ProcessClock.SinceStart().TotalSeconds, 3);
             var clock = Stopwatch.StartNew();
             if (headless is not null)
             {

@@ -30,6 +30,9 @@ public sealed class RunReport
     public int? LevelsWon { get; set; }
     public int? LevelsFailed { get; set; }
 
+    /// <summary>Seconds from the start of the process to its first frame: the start-up as the process sees it.</summary>
+    public double? StartSeconds { get; set; }
+
     /// <summary>The frame in which the first level was won, if one was.</summary>
     public long? FirstWinFrame { get; set; }
 

@@ -44,7 +44,7 @@ public sealed class RunStatistics : IDisposable
         if (status == GameStatus.Win && ++LevelsWon == 1)
         {
             FirstWinFrame = _frame();
-            FirstWinAfterStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            FirstWinAfterStart = ProcessClock.SinceStart();
         }
         else if (status == GameStatus.Fail) LevelsFailed++;
     }

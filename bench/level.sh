@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # How fast the game plays in a fresh process: world 1 played headless by the careful bot as fast as the CPU
-# allows. The first-level figure is the game time up to the win (frames of 1/60 s) over the wall-clock time
-# from process start to that win, both as --report gives them. The steady figure is the game time of the
-# frames a longer run adds over the wall-clock time it adds (two fresh processes, timed from outside), so
-# start-up and warm-up cancel out. Several builds are run side by side, alternated; medians of N runs.
+# allows, each run a new process on a new save, timed from outside. W is the frame in which world 1 is won
+# (the first build's --report names it; the bot plays the same game in every build). Figures, as multiples of
+# real time (frames of 1/60 s over wall-clock seconds), medians of N runs, the builds' runs alternated:
+#   from start  W frames over the whole process that runs W frames (start-up included);
+#   played      the same less a one-frame process (start-up taken out, the JIT's warm-up left in);
+#   steady      the LONG - W frames a LONG-frame process adds to a W-frame one.
 #
 #   bench/level.sh                   # builds Release into a temporary folder
 #   bench/level.sh DIR [DIR...]      # the Brenvik.Game executables in these folders
@@ -11,7 +13,6 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${RUNS:-10}
-first=${FIRST:-7000}
 long=${LONG:-300000}
 
 dirs=("$@")
@@ -26,7 +27,7 @@ done
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-# One run on a fresh save; prints the wall-clock microseconds and the report line.
+# One run of FRAMES frames on a fresh save; prints the wall-clock microseconds. A failed run stops the script.
 run_once() {
   local dir=$1 frames=$2
   rm -rf "$work/save"
@@ -36,25 +37,32 @@ run_once() {
     cat "$work/err" >&2; echo "error: $dir failed after $frames frames" >&2; exit 1
   fi
   t1=$(date +%s%N)
-  echo "$(( (t1 - t0) / 1000 )) $(tail -n 1 "$work/out")"
+  echo $(( (t1 - t0) / 1000 ))
 }
-field() { grep -Eo "\"$1\":[0-9.]+" | cut -d: -f2; }
 median() { tr ' ' '\n' | grep . | sort -g | awk '{ a[NR] = $1 } END { print a[int((NR + 1) / 2)] }'; }
+ratio() { awk -v n="$1" -v us="$2" 'BEGIN { printf "%.0f", n / 60 / (us / 1e6) }'; }
 
-declare -A firstRatio steadyRatio
+win=${WIN_FRAME:-}
+if [ -z "$win" ]; then
+  run_once "${dirs[0]}" 20000 >/dev/null
+  win=$(grep -Eo '"firstWinFrame":[0-9]+' "$work/out" | cut -d: -f2 || true)
+  [ -n "$win" ] || { echo "error: ${dirs[0]} did not win world 1 within 20000 frames: $(cat "$work/out")" >&2; exit 1; }
+fi
+echo "world 1 is won in frame $win ($(awk -v w="$win" 'BEGIN { printf "%.1f", w / 60 }') s of game time)"
+
+declare -A fromStart played steady
 for ((i = 0; i < runs; i++)); do
   for d in "${dirs[@]}"; do
-    read -r short report <<<"$(run_once "$d" "$first")"
-    frame=$(field firstWinFrame <<<"$report" || true)
-    secs=$(field firstWinSeconds <<<"$report" || true)
-    [ -n "$frame" ] && [ -n "$secs" ] || { echo "error: $d did not win world 1 within $first frames: $report" >&2; exit 1; }
-    firstRatio[$d]+="$(awk -v f="$frame" -v s="$secs" 'BEGIN { printf "%.0f", f / 60 / s }') "
-    read -r longUs _ <<<"$(run_once "$d" "$long")"
-    steadyRatio[$d]+="$(awk -v n=$((long - first)) -v us=$((longUs - short)) 'BEGIN { printf "%.0f", n / 60 / (us / 1e6) }') "
+    one=$(run_once "$d" 1)
+    level=$(run_once "$d" "$win")
+    more=$(run_once "$d" "$long")
+    fromStart[$d]+="$(ratio "$win" "$level") "
+    played[$d]+="$(ratio $((win - 1)) $((level - one))) "
+    steady[$d]+="$(ratio $((long - win)) $((more - level))) "
   done
 done
 
-printf '%-22s %-22s %s\n' "first level (x real)" "steady (x real)" build
+printf '%-12s %-12s %-12s %s\n' "from start" played steady build
 for d in "${dirs[@]}"; do
-  printf '%-22s %-22s %s\n' "$(median <<<"${firstRatio[$d]}")" "$(median <<<"${steadyRatio[$d]}")" "$d"
+  printf '%-12s %-12s %-12s %s\n' "$(median <<<"${fromStart[$d]}")" "$(median <<<"${played[$d]}")" "$(median <<<"${steady[$d]}")" "$d"
 done

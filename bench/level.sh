@@ -15,15 +15,7 @@ cd "$(dirname "$0")/.."
 runs=${RUNS:-10}
 long=${LONG:-300000}
 
-dirs=("$@")
-if [ ${#dirs[@]} -eq 0 ]; then
-  out=$(mktemp -d)
-  dotnet build src/Brenvik.Game -c Release -o "$out" >"$out.build.log" 2>&1 || { cat "$out.build.log"; echo "error: the Release build failed" >&2; exit 1; }
-  dirs=("$out")
-fi
-for d in "${dirs[@]}"; do
-  [ -x "$d/Brenvik.Game" ] || { echo "error: no Brenvik.Game executable in $d" >&2; exit 1; }
-done
+source bench/builds.sh "$@"
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT

@@ -11,15 +11,7 @@ cd "$(dirname "$0")/.."
 runs=${RUNS:-10}
 modes=${MODES:-"headless window"}
 
-dirs=("$@")
-if [ ${#dirs[@]} -eq 0 ]; then
-  out=$(mktemp -d)
-  dotnet build src/Brenvik.Game -c Release -o "$out" >"$out.build.log" 2>&1 || { cat "$out.build.log"; echo "error: the Release build failed" >&2; exit 1; }
-  dirs=("$out")
-fi
-for d in "${dirs[@]}"; do
-  [ -x "$d/Brenvik.Game" ] || { echo "error: no Brenvik.Game executable in $d" >&2; exit 1; }
-done
+source bench/builds.sh "$@"
 
 if [[ " $modes " == *" window "* ]] && [ -z "${DISPLAY:-}" ]; then
   command -v Xvfb >/dev/null || { echo "error: the window runs need a display or Xvfb" >&2; exit 1; }

@@ -170,7 +170,7 @@ public sealed class AutoplayRunTests
             Assert.True((double)a["firstWinSeconds"]! > 0);
 
             // Timings differ from run to run; everything else must not.
-            foreach (var timing in new[] { "meanFrameMs", "p99FrameMs", "firstWinSeconds" })
+            foreach (var timing in new[] { "meanFrameMs", "p99FrameMs", "startSeconds", "firstWinSeconds" })
             {
                 a.Remove(timing);
                 b.Remove(timing);

@@ -75,15 +75,13 @@ public static class Program
         GameSession session;
         try
         {
-            if (window is not null)
-            {
-                // The window opens while the workers still read the content: its context, shaders and fonts
-                // need none of it, and the boot then lays the screens out at the size the window really has.
-                window.Icons = icons!.GetAwaiter().GetResult();
-                window.Open();
-            }
+            // The window opens while the workers still read the content: its context, shaders and fonts
+            // need none of it, and the boot then lays the screens out at the size the window really has.
+            window?.Open();
             session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true,
                 deviceId: options.DeviceId, consoleLog: log.Info, files: files);
+            // The icons are painted by now; the desktop shows them from the first frame on.
+            if (window is not null) window.Icons = icons!.GetAwaiter().GetResult();
             if (options.Record is { } record)
             {
                 try { PlaceRecording(session, record); }

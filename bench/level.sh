@@ -38,7 +38,7 @@ win=${WIN_FRAME:-}
 if [ -z "$win" ]; then
   run_once "${dirs[0]}" 20000 >/dev/null
   win=$(grep -Eo '"firstWinFrame":[0-9]+' "$work/out" | cut -d: -f2 || true)
-  [ -n "$win" ] || { echo "error: ${dirs[0]} did not win world 1 within 20000 frames: $(cat "$work/out")" >&2; exit 1; }
+  [ -n "$win" ] || { echo "error: ${dirs[0]} reported no win of world 1 within 20000 frames (a build that reports firstWinFrame goes first, or WIN_FRAME is set): $(cat "$work/out")" >&2; exit 1; }
 fi
 echo "world 1 is won in frame $win ($(awk -v w="$win" 'BEGIN { printf "%.1f", w / 60 }') s of game time)"
 

@@ -27,6 +27,9 @@ public static class Program
             return RegenSequencesCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == Services.ExportSoundsCommand.Name)
             return Services.ExportSoundsCommand.Run(args[1..], Console.Out, Console.Error);
+        // The balance code, and the plotting library behind it, load only when asked for.
+        if (args.Length > 0 && args[0] == Debug.Balance.BalanceCommand.Name)
+            return Debug.Balance.BalanceCommand.Run(args[1..], Console.Out, Console.Error, contentDir);
         if (args.Length > 0 && args[0] == WriteIconsCommand)
             return WriteIcons(args[1..]);
 

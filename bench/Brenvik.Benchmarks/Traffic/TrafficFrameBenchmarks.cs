@@ -18,7 +18,8 @@ namespace Brenvik.Benchmarks.Traffic;
 /// One headless frame (1/60 s) of a running level with 300 vehicles driving on a large generated
 /// world: a trunk fanning out into 30 long lanes that meet again, the graph recomputing congestion,
 /// every vehicle advancing on its walk and looking ahead on the physics steps. The vehicles are either
-/// spread over the 30 lanes (10 each) or queued in the middle lane, one straight line along z.
+/// spread over the 30 lanes (10 each) or queued in the middle lane, one straight line; the lanes run
+/// along z, as every world does, or the whole world is turned to run them along x.
 /// </summary>
 /// <remarks>
 /// Nobody removes vehicles here, so a vehicle that reached the end would stand there and the whole
@@ -28,7 +29,8 @@ namespace Brenvik.Benchmarks.Traffic;
 [MemoryDiagnoser]
 public class TrafficFrameBenchmarks
 {
-    public enum TrafficLayout { SpreadOver30Lanes, OneLaneAlongZ }
+    public enum TrafficLayout { SpreadOver30Lanes, OneLane }
+    public enum LaneHeading { AlongZ, AlongX }
 
     private const float Dt = 1f / 60f;
     private const int Lanes = 30;
@@ -44,8 +46,13 @@ public class TrafficFrameBenchmarks
     private int[] _front = null!;
     private int[] _laneStart = null!;
 
-    [Params(TrafficLayout.SpreadOver30Lanes, TrafficLayout.OneLaneAlongZ)]
+    [Params(TrafficLayout.SpreadOver30Lanes, TrafficLayout.OneLane)]
     public TrafficLayout Layout { get; set; }
+
+    [Params(LaneHeading.AlongZ, LaneHeading.AlongX)]
+    public LaneHeading Heading { get; set; }
+
+    private Vector3 Along => Heading == LaneHeading.AlongZ ? Vector3.UnitZ : Vector3.UnitX;
 
     [GlobalSetup]
     public void Setup()
@@ -53,17 +60,17 @@ public class TrafficFrameBenchmarks
         _scene = new Scene();
         var world = new SceneObject(_scene, "World", active: false);
         world.AddComponent(new GraphBuilder());
-        Road(world, new Vector3(0, 0, -40), new Vector3(0, 0, 0));
+        Road(world, At(0, -40), At(0, 0));
         for (var i = 0; i < Lanes; i++)
         {
             var x = LaneX(i);
             // Split where the lane turns straight: that point has a single way on, the lane's long road.
-            Road(world, new Vector3(0, 0, 0), new Vector3(x, 0, LaneEntry));
-            Road(world, new Vector3(x, 0, LaneEntry), new Vector3(x, 0, LaneLength), new Vector3(0, 0, LaneLength + 60));
+            Road(world, At(0, 0), At(x, LaneEntry));
+            Road(world, At(x, LaneEntry), At(x, LaneLength), At(0, LaneLength + 60));
         }
-        Road(world, new Vector3(0, 0, LaneLength + 60), new Vector3(0, 0, LaneLength + 100));
-        Point(world, new Vector3(0, 0, -40), NavigationNodeType.Start);
-        Point(world, new Vector3(0, 0, LaneLength + 100), NavigationNodeType.End);
+        Road(world, At(0, LaneLength + 60), At(0, LaneLength + 100));
+        Point(world, At(0, -40), NavigationNodeType.Start);
+        Point(world, At(0, LaneLength + 100), NavigationNodeType.End);
 
         var container = new Container();
         // The game's own installation, on a memory store so that no save file is written.
@@ -125,7 +132,7 @@ public class TrafficFrameBenchmarks
     public void Frame()
     {
         _scene.Frame(Dt);
-        LaneRings.Recycle(_rings, _front, _laneStart, RecycleZ);
+        LaneRings.Recycle(_rings, _front, _laneStart, Along, RecycleZ);
     }
 
     /// <summary>A jam that formed during the run fails it instead of passing as a fast frame.</summary>
@@ -139,6 +146,10 @@ public class TrafficFrameBenchmarks
     }
 
     private static float LaneX(int lane) => (lane - Lanes / 2) * 12f;
+
+    /// <summary>A point of the world laid out along z, turned a quarter to the right when the lanes run along x.</summary>
+    private Vector3 At(float across, float along) =>
+        Heading == LaneHeading.AlongZ ? new Vector3(across, 0, along) : new Vector3(along, 0, -across);
 
     private static void Road(SceneObject parent, params Vector3[] points) =>
         new SceneObject("road", parent).AddComponent(new NavigationRoad { controlPoints = points, width = 3f });

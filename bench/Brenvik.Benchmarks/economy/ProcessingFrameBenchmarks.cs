@@ -148,7 +148,7 @@ public class ProcessingFrameBenchmarks
     public void Frame()
     {
         _scene.Frame(Dt);
-        LaneRings.Recycle(_rings, _front, _laneStart, RecycleZ);
+        LaneRings.Recycle(_rings, _front, _laneStart, Vector3.UnitZ, RecycleZ);
     }
 
     /// <summary>A run whose sites stopped processing fails instead of passing as a fast frame.</summary>

@@ -15,6 +15,8 @@ public abstract class Tween
 
     internal TweenRunner? Runner;
     internal bool InRunner;
+    // Restarted while the runner steps this frame's tweens: like a tween created then, it waits for the next frame.
+    internal bool Held;
 
     protected Tween(float duration) => Duration = MathF.Max(0f, duration);
 
@@ -82,7 +84,10 @@ public abstract class Tween
     /// <summary>Kill with <c>complete: true</c>.</summary>
     public void Complete() => Kill(complete: true);
 
-    /// <summary>Plays again from the start (delay included), whether it is running, ended or killed.</summary>
+    /// <summary>
+    /// Plays again from the start (delay included), whether it is running, ended or killed; during the
+    /// runner's walk it first steps on the next frame, as a tween created then would.
+    /// </summary>
     public void Restart()
     {
         _elapsed = 0f;
@@ -91,6 +96,7 @@ public abstract class Tween
         IsComplete = false;
         IsPlaying = true;
         if (!InRunner) Runner?.Add(this);
+        else if (Runner is { Walking: true }) Held = true;
     }
 
     /// <summary>Advances by the frame's time; false once the tween is no longer playing.</summary>

@@ -16,6 +16,10 @@ public sealed class TweenRunner
     private static readonly Func<Color, Color, float, Color> LerpColor = static (a, b, t) => Color.LerpUnclamped(a, b, t);
 
     private readonly List<Tween> _tweens = new();
+    private bool _walking;
+
+    /// <summary>True while this frame's tweens are being stepped.</summary>
+    internal bool Walking => _walking;
 
     /// <summary>Tweens that are playing (or waiting out their delay).</summary>
     public int ActiveCount
@@ -116,11 +120,13 @@ public sealed class TweenRunner
     {
         // Tweens created during this walk wait for the next frame.
         var n = _tweens.Count;
+        _walking = true;
         try
         {
             for (var i = 0; i < n; i++)
             {
                 var t = _tweens[i];
+                if (t.Held) continue;
                 try { t.Step(scaledDelta, unscaledDelta); }
                 catch (Exception e) when (!scene.Strict)
                 {
@@ -129,7 +135,11 @@ public sealed class TweenRunner
                 }
             }
         }
-        finally { Compact(); }
+        finally
+        {
+            _walking = false;
+            Compact();
+        }
     }
 
     private void Compact()
@@ -138,6 +148,7 @@ public sealed class TweenRunner
         for (var r = 0; r < _tweens.Count; r++)
         {
             var t = _tweens[r];
+            t.Held = false;
             if (t.IsPlaying) _tweens[w++] = t;
             else t.InRunner = false;
         }

@@ -27,10 +27,22 @@ public sealed class ValueTween<T> : Tween where T : struct
     }
 
     public T From { get; private set; }
-    public T To { get; }
+    public T To { get; private set; }
 
     /// <summary>The value last written.</summary>
     public T Value { get; private set; }
+
+    /// <summary>
+    /// Plays again from the start (delay included) between new values: a renderer that animates every
+    /// change keeps one tween instead of making one per change.
+    /// </summary>
+    public void Restart(T from, T to)
+    {
+        From = from;
+        To = to;
+        _fromKnown = true;
+        Restart();
+    }
 
     protected override void OnBegin()
     {

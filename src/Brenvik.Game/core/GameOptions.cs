@@ -16,6 +16,7 @@ public sealed record GameOptions
     public const string Usage = """
         Usage: Brenvik.Game [options]
                Brenvik.Game regen-sequences [contentDir]   (rewrites the stored spawn entries)
+               Brenvik.Game balance --out DIR [options]    (plays the first pass with both bots; see balance --help)
 
           --help             show this help and exit
           --version          print the version and exit

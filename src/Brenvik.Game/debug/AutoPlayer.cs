@@ -15,6 +15,7 @@ using Brenvik.Game.Core.Messages;
 using Brenvik.SDK.Core.Bus;
 using Brenvik.Game.Road;
 using Brenvik.Game.Traffic;
+using Brenvik.Game.UI;
 
 namespace Brenvik.Game.Debug;
 
@@ -24,7 +25,9 @@ namespace Brenvik.Game.Debug;
 /// longest queue waits at (taps the site, chooses the offered type that serves most of the waiting
 /// vehicles, presses the pay button, traces the road out of it) and upgrades the built site with the
 /// longest queue; the idle one does nothing until the end. Both collect the reward on the end panel and
-/// play again. A small state machine ticked once per frame, after everything else, so that what it
+/// play again. Between levels the careful one also shops through the bottom bar's tabs: first the world's
+/// catalogue type that serves a kind its traffic brings and its free types do not, then the cheapest idle
+/// stat it can pay while keeping the price of the next world's type in reserve. A small state machine ticked once per frame, after everything else, so that what it
 /// presses is read by the next frame's input.
 /// </summary>
 public sealed class AutoPlayer : ITickable
@@ -40,6 +43,7 @@ public sealed class AutoPlayer : ITickable
         Tracing,
         Traced,
         UpgradePaid,
+        Shopping,
         WaitEnd,
         Collected,
     }
@@ -54,6 +58,8 @@ public sealed class AutoPlayer : ITickable
     public const float TraceStep = 0.5f;
     /// <summary>How far past the road's end the finger goes before it lifts, in world units.</summary>
     public const float TraceOvershoot = 2f;
+    /// <summary>Seconds of shopping before the bot gives up on a visit and goes home to play.</summary>
+    public const float ShopGiveUpSeconds = 20f;
 
     private readonly Scene _scene;
     private readonly GameScreens _screens;
@@ -68,14 +74,19 @@ public sealed class AutoPlayer : ITickable
     private readonly List<ControlPoint> _sites = new();
     private readonly SpawnerVehicleController? _vehicles;
     private readonly AutoplayPolicy _policy;
-    // Per site id: vehicles queued for it and their kinds, counted afresh at each look.
-    private int[] _queue = [];
-    private TraversalEdgeAllow[] _queueKinds = [];
+    private readonly ControlPointWorld _catalogue;
+    private readonly IdleLevelGroup _idle;
+    private readonly ISignalDispatcher<WorldData> _world;
+    // Vehicles queued for each site and their kinds, counted afresh at each look.
+    private readonly SiteQueues _queues = new();
 
     private float _clock;
     private bool _holding;
     private int _target = -1;
     private double _tracePercent;
+    // Set once the shops have been visited on this stay on the main panel; cleared by the press on play.
+    private bool _shopped;
+    private float _shopClock;
 
     public AutoPlayer(GameSession session, AutoplayPolicy policy = AutoplayPolicy.Careful)
     {
@@ -91,6 +102,9 @@ public sealed class AutoPlayer : ITickable
         _wallet = session.Get<IWallet>();
         _settings = session.Settings;
         _camera = session.Roots.Camera.GetComponent<Camera>();
+        _catalogue = session.Get<ControlPointWorld>();
+        _idle = session.Get<IdleLevelGroup>();
+        _world = signal.GetDispatcher<WorldData>();
     }
 
     public static string PolicyName(AutoplayPolicy policy) => policy == AutoplayPolicy.Idle ? "idle" : "careful";
@@ -100,6 +114,9 @@ public sealed class AutoPlayer : ITickable
     public int Builds { get; private set; }
 
     public int Upgrades { get; private set; }
+
+    /// <summary>Presses on a catalogue card's or an idle stat's pay button.</summary>
+    public int Purchases { get; private set; }
 
     public Phase Current { get; private set; } = Phase.WaitMain;
 
@@ -130,10 +147,20 @@ public sealed class AutoPlayer : ITickable
                     _clock = 0f;
                     return;
                 }
+                if (_policy == AutoplayPolicy.Careful && !_shopped)
+                {
+                    _shopClock = 0f;
+                    Enter(Phase.Shopping);
+                    return;
+                }
                 if (!Settled(_screens.PlayButton)) return;
                 Press(_screens.PlayButton);
                 Enter(Phase.PlayPressed);
+                _shopped = false;
                 Plays++;
+                return;
+            case Phase.Shopping:
+                Shop();
                 return;
             case Phase.PlayPressed:
                 if (status == GameStatus.Running) Enter(Phase.Playing);
@@ -209,6 +236,138 @@ public sealed class AutoPlayer : ITickable
         }
     }
 
+    /// <summary>
+    /// One step of a visit to the shops: opens the tab of what it buys next and presses its pay button, and
+    /// when nothing is left to buy goes back to the home tab. Each step waits for its button to settle, so a
+    /// press is seen by the wallet before the next choice.
+    /// </summary>
+    private void Shop()
+    {
+        _shopClock += _scene.Time.UnscaledDeltaTime;
+        var panel = _panel.Value;
+        var bar = _screens.BottomBar;
+        if (panel is not (UIPanelName.Main or UIPanelName.Upgrade or UIPanelName.Catalogue))
+        {
+            // Something else took the screen: the visit is over.
+            _shopped = true;
+            Enter(Phase.WaitMain);
+            return;
+        }
+        var coins = _wallet.Fortune(WalletCurrency.Coin);
+        var wanted = WantedType(out var typeCost);
+        var reserve = NextWorldReserve();
+        Component? pay = null;
+        var tab = bar.Home;
+        if (_shopClock < ShopGiveUpSeconds)
+        {
+            if (wanted != ControlPointTypeId.None && typeCost <= coins && !bar.Catalogue.IsLocked)
+            {
+                tab = bar.Catalogue;
+                pay = CardButton(wanted);
+            }
+            else
+            {
+                // A type of this world still wanted is saved for before any stat.
+                if (wanted != ControlPointTypeId.None) reserve += typeCost;
+                var stat = CheapestStat(coins - reserve);
+                if (stat is not null && !bar.Upgrade.IsLocked)
+                {
+                    tab = bar.Upgrade;
+                    pay = stat;
+                }
+            }
+        }
+        if (panel != tab.panelName)
+        {
+            if (!Settled(tab)) return;
+            Press(tab);
+            Enter(Phase.Shopping);
+            return;
+        }
+        if (tab == bar.Home)
+        {
+            // Home with nothing left to buy.
+            _shopped = true;
+            Enter(Phase.WaitMain);
+            return;
+        }
+        // The catalogue's cards are made as its panel opens.
+        if (pay is null || !Settled(pay)) return;
+        Press(pay);
+        Purchases++;
+        Enter(Phase.Shopping);
+    }
+
+    /// <summary>
+    /// The locked type of the current world that serves the most kinds its traffic brings and its unlocked
+    /// types do not, the cheapest on a tie; None when no locked type would serve anything new.
+    /// </summary>
+    private ControlPointTypeId WantedType(out int cost)
+    {
+        cost = 0;
+        var world = _world.Value;
+        if (world is null) return ControlPointTypeId.None;
+        var brought = TraversalEdgeAllow.None;
+        var entries = world.SpawnerSequence.entries;
+        for (var i = 0; i < entries.Length; i++) brought |= VehicleTemplate.KindFlags(entries[i].typeId);
+        var rows = _catalogue.All;
+        var served = TraversalEdgeAllow.None;
+        foreach (var row in rows)
+            if (_catalogue.IsUnlock(row.id)) served |= AllowOf(row.id);
+        var best = ControlPointTypeId.None;
+        var bestScore = 0;
+        foreach (var row in rows)
+        {
+            if (_catalogue.IsUnlock(row.id)) continue;
+            var score = System.Numerics.BitOperations.PopCount((uint)(AllowOf(row.id) & brought & ~served));
+            if (score > bestScore || (score == bestScore && score > 0 && row.cost < cost))
+            {
+                best = row.id;
+                bestScore = score;
+                cost = row.cost;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The cheapest locked type of the world after this one, kept back from the idle stats; 0 when it has none.</summary>
+    private int NextWorldReserve()
+    {
+        var next = _catalogue.CurrentWorld + 1;
+        var cheapest = 0;
+        foreach (var row in _catalogue.Of(next))
+        {
+            if (_catalogue.IsUnlock(next, row.id)) continue;
+            if (cheapest == 0 || row.cost < cheapest) cheapest = row.cost;
+        }
+        return cheapest;
+    }
+
+    /// <summary>The upgrade screen's button of the idle stat with the cheapest next level within <paramref name="budget"/>.</summary>
+    private Component? CheapestStat(int budget)
+    {
+        var upgrades = _screens.Upgrades;
+        Component? pick = null;
+        var price = int.MaxValue;
+        foreach (var button in (ReadOnlySpan<IdleLevelUpgradeButton>)[upgrades.HammerButton, upgrades.LifeButton])
+        {
+            var cost = _idle.Get(button.id)?.CostNext ?? int.MaxValue;
+            if (cost > budget || cost >= price) continue;
+            pick = button;
+            price = cost;
+        }
+        return pick;
+    }
+
+    private Component? CardButton(ControlPointTypeId type)
+    {
+        // Indexed: a foreach over the read-only list would box its enumerator every frame of the visit.
+        var cards = _screens.Catalogue.List.Cards;
+        for (var i = 0; i < cards.Count; i++)
+            if (cards[i].Type == type) return cards[i].walletButton;
+        return null;
+    }
+
     // A level that ends mid-action drops it: the end panel comes next.
     private bool Ended(GameStatus status)
     {
@@ -275,58 +434,17 @@ public sealed class AutoPlayer : ITickable
         Enter(Phase.SiteTapped);
     }
 
-    private int QueueAt(int siteId) => (uint)siteId < (uint)_queue.Length ? _queue[siteId] : 0;
+    private int QueueAt(int siteId) => _queues.At(siteId);
 
-    /// <summary>
-    /// Counts, per site, the vehicles waiting at it or driving towards it with no junction between. What a
-    /// player reads off the screen: the line of vehicles in front of each site.
-    /// </summary>
     private void CountQueues()
     {
-        var count = _state.Count;
-        if (_queue.Length < count)
-        {
-            _queue = new int[count];
-            _queueKinds = new TraversalEdgeAllow[count];
-        }
-        Array.Clear(_queue);
-        Array.Clear(_queueKinds);
-        if (_vehicles is null) return;
-        var on = _vehicles.Spawned;
-        for (var i = 0; i < on.Count; i++)
-        {
-            var vehicle = on[i].GetComponent<VehicleManager>();
-            if (vehicle is null) continue;
-            var site = SiteAhead(vehicle.Navigation);
-            if ((uint)site >= (uint)count) continue;
-            _queue[site]++;
-            _queueKinds[site] |= vehicle.entry.allow;
-        }
-    }
-
-    /// <summary>The site a vehicle waits at or drives to along a road without forks; -1 when a junction comes first.</summary>
-    private static int SiteAhead(GraphNavigation navigation)
-    {
-        var graph = navigation.Graph;
-        var edge = navigation.CurrentEdge;
-        if (edge.Id < 0) return -1;
-        if (navigation.CurrentState == GraphNavigation.State.Waiting) return graph.GetMeta(edge.startIndex);
-        var point = edge.endIndex;
-        for (var hop = 0; hop < graph.EdgeCount; hop++)
-        {
-            var site = graph.GetMeta(point);
-            if (site >= 0) return site;
-            var next = graph.GetEdges(point);
-            if (next.Count != 1) return -1;
-            point = graph.GetEdge(next[0]).endIndex;
-        }
-        return -1;
+        if (_vehicles is not null) _queues.Count(_vehicles.Spawned, _state.Count);
     }
 
     /// <summary>The offered type that serves the most kinds waiting at the target site; the first on a tie.</summary>
     private int BestType(ControlPointBubble bubble)
     {
-        var waiting = (uint)_target < (uint)_queueKinds.Length ? _queueKinds[_target] : TraversalEdgeAllow.None;
+        var waiting = _queues.KindsAt(_target);
         var best = 0;
         var bestScore = -1;
         for (var i = 0; i < bubble.OfferedCount; i++)

@@ -37,11 +37,18 @@ public sealed class ControlPointWorld
     /// <summary>The current world's catalogue in display order.</summary>
     public ControlPointWorldConfig[] All => _byWorld[CurrentWorld];
 
+    /// <summary>The catalogue of <paramref name="worldId"/>, empty for a world that has none.</summary>
+    public ControlPointWorldConfig[] Of(int worldId) => _byWorld.TryGetValue(worldId, out var rows) ? rows : [];
+
     public ControlPointWorldConfig GetConfig(ControlPointTypeId id) => _byWorldAndType[(CurrentWorld, id)];
 
     /// <summary>A free row is unlocked without a stored flag; any other needs the flag of this world.</summary>
-    public bool IsUnlock(ControlPointTypeId entryID) =>
-        GetConfig(entryID).cost == 0 || _unlocks.Get(BuildKey(entryID), SaveKeys.ControlPointUnlockDefault);
+    public bool IsUnlock(ControlPointTypeId entryID) => IsUnlock(CurrentWorld, entryID);
+
+    /// <summary>Whether the type is unlocked in <paramref name="worldId"/>, the current world or any other.</summary>
+    public bool IsUnlock(int worldId, ControlPointTypeId entryID) =>
+        _byWorldAndType[(worldId, entryID)].cost == 0 ||
+        _unlocks.Get(SaveKeys.ControlPointUnlockSubKey(worldId, (int)entryID), SaveKeys.ControlPointUnlockDefault);
 
     public string BuildKey(ControlPointTypeId entryID) => SaveKeys.ControlPointUnlockSubKey(CurrentWorld, (int)entryID);
 

@@ -142,8 +142,10 @@ public sealed class ControlPointBubble : Component
             button.PressedScale = 0.94f;
             var select = root.AddComponent<UIBubbleControlPointSelectionButton>();
             var icon = Icon(root, "Icon", sprites.Car, Centre, new Vector2(0f, 6f), 128f);
-            var type = Icon(root, "TypeIcon", sprites.Car, new Vector2(0f, 0f), new Vector2(34f, 34f), 128f);
-            type.SceneObject.Transform.LocalScale = new Vector3(0.38f, 0.38f, 1f);
+            // The vehicle kind the type serves, on a white disc in the tile's corner so it reads over any picture.
+            var badge = Icon(root, "TypeBadge", sprites.Circle, new Vector2(1f, 0f), new Vector2(-28f, 28f), 70f).SceneObject;
+            var type = Icon(badge, "TypeIcon", sprites.Car, Centre, new Vector2(0f, 2f), 128f);
+            type.SceneObject.Transform.LocalScale = new Vector3(0.46f, 0.46f, 1f);
             var mark = Icon(root, "Selected", sprites.Check, TopRight, new Vector2(-12f, -12f), 56f).SceneObject;
             root.AddComponent(new UIBubbleControlPointItemRenderer
             {
@@ -151,6 +153,7 @@ public sealed class ControlPointBubble : Component
                 icon = icon,
                 bg = bg,
                 typeImage = type,
+                typeBadge = badge,
                 nonSelectedSprite = sprites.GreyUp,
                 button = select,
             });

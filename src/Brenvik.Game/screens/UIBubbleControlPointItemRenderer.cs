@@ -19,6 +19,8 @@ public sealed class UIBubbleControlPointItemRenderer : Component
     public Image icon = null!;
     public Image bg = null!;
     public Image typeImage = null!;
+    /// <summary>What the kind icon sits on; hidden with it.</summary>
+    public SceneObject? typeBadge;
     public Sprite? nonSelectedSprite;
     public UIBubbleControlPointSelectionButton button = null!;
 
@@ -42,6 +44,7 @@ public sealed class UIBubbleControlPointItemRenderer : Component
         Show(icon, atlas?.Find(row.sprite));
         var type = string.IsNullOrEmpty(row.typeIcon) ? null : atlas?.Find(row.typeIcon);
         typeImage.SceneObject.SetActive(type is not null);
+        typeBadge?.SetActive(type is not null);
         Show(typeImage, type);
         _signal.GetObservable<UIBubbleControlPointSelected>().Subscribe(this, static (m, self) => self.RxSelected(m)).AddTo(this);
     }

@@ -10,7 +10,7 @@ using R3;
 namespace Brenvik.Game.Screens;
 
 /// <summary>
-/// One card of the catalogue: the type's picture and name, and while the type is locked its pay button
+/// One card of the catalogue: the type's picture, its vehicle kind's icon and its name, and while the type is locked its pay button
 /// on a dimmed card. Buying the type re-syncs the card in place.
 /// </summary>
 public sealed class UIControlPointRenderer : Component
@@ -18,6 +18,8 @@ public sealed class UIControlPointRenderer : Component
     public Image? cardBg;
     public Sprite? disableSprite;
     public Image? image;
+    /// <summary>The icon of the vehicle kind the type serves; hidden for a row without one.</summary>
+    public Image? typeImage;
     public Text? txtDescription;
     public WalletSpendButton? walletButton;
     /// <summary>Where the rows' pictures are looked up; the canvas's atlas when not set.</summary>
@@ -59,6 +61,12 @@ public sealed class UIControlPointRenderer : Component
         {
             image.Sprite = (atlas ?? image.Canvas?.SpriteAtlas)?.Find(row.sprite);
             image.SetNativeSize();
+        }
+        if (typeImage is not null)
+        {
+            typeImage.Sprite = string.IsNullOrEmpty(row.typeIcon) ? null : (atlas ?? typeImage.Canvas?.SpriteAtlas)?.Find(row.typeIcon);
+            typeImage.SceneObject.SetActive(typeImage.Sprite is not null);
+            typeImage.SetNativeSize();
         }
         if (txtDescription is not null) txtDescription.Value = _localisation.Translate(row.locKey);
         var unlocked = _catalogue.IsUnlock(entryID);

@@ -1,17 +1,19 @@
 using System.Numerics;
 using Brenvik.Engine.Rendering;
 using Brenvik.Engine.UI;
+using Brenvik.Game.Core.Messages;
 using Brenvik.Game.UI;
 
 namespace Brenvik.Game.Screens;
 
 /// <summary>
-/// The few pictures drawn in the world over the sites: the processing ring and the action marker. Painted
+/// The few pictures drawn in the world over the sites: the processing ring, the action marker and the
+/// vehicle kinds' icons (by their atlas names) for the sign of a built site. Painted
 /// once per process into an atlas of their own; nothing writes to it afterwards.
 /// </summary>
 public sealed class WorldIcons
 {
-    private static readonly Lazy<WorldIcons> Instance = new(static () => new WorldIcons(new SpriteAtlas(512, 256)));
+    private static readonly Lazy<WorldIcons> Instance = new(static () => new WorldIcons(new SpriteAtlas(512, 512)));
 
     private WorldIcons(SpriteAtlas atlas)
     {
@@ -29,9 +31,12 @@ public sealed class WorldIcons
         ];
         p.FillPolygon(arrow, Color.White);
         Marker = p.Sprite;
+        foreach (var kind in Kinds) VehicleIcons.Paint(atlas, kind, badge: true);
         atlas.BleedEdges();
         Atlas = atlas;
     }
+
+    private static readonly VehicleTypeId[] Kinds = [VehicleTypeId.Car, VehicleTypeId.MiniBus, VehicleTypeId.Bus, VehicleTypeId.Truck];
 
     public static WorldIcons Shared => Instance.Value;
 

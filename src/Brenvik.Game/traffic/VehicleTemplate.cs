@@ -94,8 +94,16 @@ public sealed class VehicleTemplate : ITemplate
                 Part(root, "Cargo", PrimitiveMeshes.Cube, new Vector3(0, top + upper * 0.5f, -cabLength * 0.55f),
                     new Vector3(size.X, upper, size.Z - cabLength * 1.1f), Color.FromBytes(226, 222, 210));
                 break;
+            case VehicleTypeId.MiniBus:
+                // A van: the deck starts behind a short bonnet, so its nose steps down unlike a bus's flat front.
+                var bonnet = size.Z * 0.16f;
+                Part(root, "Cabin", PrimitiveMeshes.Cube, new Vector3(0, top + upper * 0.5f, -bonnet * 0.5f),
+                    new Vector3(size.X * 0.94f, upper, size.Z - bonnet), roofPaint);
+                Part(root, "Windows", PrimitiveMeshes.Cube, new Vector3(0, top + upper * 0.55f, -bonnet * 0.5f + size.Z * 0.02f),
+                    new Vector3(size.X * 0.97f, upper * 0.4f, size.Z - bonnet), Glass);
+                break;
             default:
-                // Minibus and bus: one long passenger deck with a band of windows.
+                // The bus: one long passenger deck with a band of windows.
                 Part(root, "Cabin", PrimitiveMeshes.Cube, new Vector3(0, top + upper * 0.5f, 0),
                     new Vector3(size.X * 0.96f, upper, size.Z * 0.97f), roofPaint);
                 Part(root, "Windows", PrimitiveMeshes.Cube, new Vector3(0, top + upper * 0.5f, size.Z * 0.02f),

@@ -49,7 +49,12 @@ public static class GamePalette
     public static readonly Color Glass = Color.FromHex(0xC8EEFF);
     public static readonly Color Tyre = Color.FromHex(0x2F3542);
     public static readonly Color CarRed = Color.FromHex(0xFF5A5F);
-    public static readonly Color BusYellow = Color.FromHex(0xFFC83A);
-    public static readonly Color TruckBlue = Color.FromHex(0x3D8BFF);
+
+    // The vehicle kinds, from the Okabe-Ito set: they stay apart under protanopia, deuteranopia and
+    // tritanopia. Shape tells the kinds apart first; these only back it up. The vehicle profiles use them too.
+    public static readonly Color KindCar = Color.FromHex(0xD55E00);
+    public static readonly Color KindMiniBus = Color.FromHex(0x56B4E9);
+    public static readonly Color KindBus = Color.FromHex(0x0072B2);
+    public static readonly Color KindTruck = Color.FromHex(0xF0E442);
     public static readonly Color BarBack = Color.FromHex(0x1B2440).WithAlpha(0.75f);
 }

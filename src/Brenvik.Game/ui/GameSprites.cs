@@ -3,6 +3,7 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.UI;
 using Brenvik.SDK.UI;
+using Brenvik.Game.Core.Messages;
 
 namespace Brenvik.Game.UI;
 
@@ -32,12 +33,17 @@ public sealed class GameSprites
         Lock = PaintLock(atlas);
         Speed = PaintSpeed(atlas);
         Finger = PaintFinger(atlas);
-        Car = PaintCar(atlas);
-        Bus = PaintBus(atlas);
-        Truck = PaintTruck(atlas);
+        Car = VehicleIcons.Paint(atlas, VehicleTypeId.Car);
+        Bus = VehicleIcons.Paint(atlas, VehicleTypeId.Bus);
+        Truck = VehicleIcons.Paint(atlas, VehicleTypeId.Truck);
         Play = PaintPlay(atlas);
         Check = PaintCheck(atlas);
         ArrowUp = PaintArrowUp(atlas);
+        // Later than the other kinds: sprites are numbered in painting order, and texts use the numbers.
+        MiniBus = VehicleIcons.Paint(atlas, VehicleTypeId.MiniBus);
+        SiteGeneric = SitePictures.PaintGeneric(atlas);
+        SiteBus = SitePictures.PaintBus(atlas);
+        SiteTruck = SitePictures.PaintTruck(atlas);
 
         (GreenUp, GreenDown, GreenHover) = PaintButton(atlas, "button.green", GamePalette.GreenTop, GamePalette.GreenBottom, GamePalette.GreenLip);
         (OrangeUp, OrangeDown, OrangeHover) = PaintButton(atlas, "button.orange", GamePalette.OrangeTop, GamePalette.OrangeBottom, GamePalette.OrangeLip);
@@ -66,6 +72,10 @@ public sealed class GameSprites
     public Sprite Speed { get; }
     public Sprite Finger { get; }
     public Sprite Car { get; }
+    public Sprite MiniBus { get; }
+    public Sprite SiteGeneric { get; }
+    public Sprite SiteBus { get; }
+    public Sprite SiteTruck { get; }
     public Sprite Bus { get; }
     public Sprite Truck { get; }
     public Sprite Play { get; }
@@ -215,57 +225,6 @@ public sealed class GameSprites
             p.FillPolygon(Box(new Vector2(34, 48), new Vector2(10 + g, 20 + g), 0.6f), c);
         }
         return p.Sprite;
-    }
-
-    private static Sprite PaintCar(SpriteAtlas atlas)
-    {
-        var p = atlas.Paint("car", Icon, Icon);
-        Span<Vector2> cabin = stackalloc Vector2[] { new(30, 60), new(44, 92), new(86, 92), new(102, 60) };
-        p.FillPolygon(cabin, Color.FromHex(0xC83A40));
-        Span<Vector2> glass = stackalloc Vector2[] { new(40, 62), new(50, 85), new(80, 85), new(92, 62) };
-        p.FillPolygon(glass, GamePalette.Glass);
-        p.FillRect(63, 60, 5, 28, Color.FromHex(0xC83A40));
-        p.FillRoundedRect(6, 28, 116, 38, 14, Color.FromHex(0xC83A40));
-        p.FillRoundedRect(6, 32, 116, 34, 14, GamePalette.CarRed);
-        p.FillRoundedRect(104, 46, 14, 8, 4, GamePalette.GoldLight);
-        Wheel(p, 34, 28, 15);
-        Wheel(p, 94, 28, 15);
-        return p.Sprite;
-    }
-
-    private static Sprite PaintBus(SpriteAtlas atlas)
-    {
-        var p = atlas.Paint("bus", Icon, Icon);
-        p.FillRoundedRect(4, 24, 120, 82, 16, GamePalette.GoldDark);
-        p.FillRoundedRect(4, 28, 120, 78, 16, GamePalette.BusYellow);
-        for (int i = 0; i < 4; i++) p.FillRoundedRect(12 + i * 22, 66, 18, 28, 5, GamePalette.Glass);
-        p.FillRoundedRect(100, 50, 18, 44, 5, GamePalette.Glass);
-        p.FillRect(4, 52, 92, 7, GamePalette.CarRed);
-        Wheel(p, 30, 26, 14);
-        Wheel(p, 98, 26, 14);
-        return p.Sprite;
-    }
-
-    private static Sprite PaintTruck(SpriteAtlas atlas)
-    {
-        var p = atlas.Paint("truck", Icon, Icon);
-        p.FillRoundedRect(4, 30, 78, 74, 8, Color.FromHex(0xB9C3CF));
-        p.FillRoundedRect(4, 34, 78, 70, 8, Color.FromHex(0xEEF2F6));
-        p.FillRect(14, 56, 58, 6, Color.FromHex(0xC9D2DC));
-        p.FillRect(14, 76, 58, 6, Color.FromHex(0xC9D2DC));
-        p.FillRoundedRect(84, 28, 40, 58, 10, Color.FromHex(0x2A68C8));
-        p.FillRoundedRect(84, 32, 40, 54, 10, GamePalette.TruckBlue);
-        p.FillRoundedRect(98, 58, 20, 20, 5, GamePalette.Glass);
-        Wheel(p, 24, 28, 13);
-        Wheel(p, 56, 28, 13);
-        Wheel(p, 104, 28, 13);
-        return p.Sprite;
-    }
-
-    private static void Wheel(SpritePainter p, float x, float y, float r)
-    {
-        p.FillCircle(x, y, r, GamePalette.Tyre);
-        p.FillCircle(x, y, r * 0.45f, GamePalette.SteelLight);
     }
 
     private static Sprite PaintPlay(SpriteAtlas atlas)

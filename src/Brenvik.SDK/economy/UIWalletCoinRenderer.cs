@@ -26,6 +26,11 @@ public sealed class UIWalletCoinRenderer : Component
     // The count animation writes only when the whole number changes, so a slow count allocates rarely.
     private int _written;
     private bool _hasWritten;
+    // One count animation, restarted for each change: a newer count overrides an older one anyway.
+    private ValueTween<float>? _count;
+    private Action<float>? _countStep;
+    private int _countFrom;
+    private int _countTo;
 
     public void Construct(IWallet wallet)
     {
@@ -52,11 +57,14 @@ public sealed class UIWalletCoinRenderer : Component
             Write(balance);
             return;
         }
-        // An animation still running keeps writing until it ends; the newer one finishes last.
+        // A count still running is taken over from where this one starts: the newer count is the one shown.
         // Counted in double over the progress: balances beyond a float's whole numbers still end exact.
-        int from = _shown;
-        Scene.Tweens.To(0f, 1f, delay, t => Write((int)(from + ((double)balance - from) * t)))
-            .SetEase(Ease.Linear).SetLink(SceneObject);
+        _countFrom = _shown;
+        _countTo = balance;
+        _countStep ??= t => Write((int)(_countFrom + ((double)_countTo - _countFrom) * t));
+        var duration = MathF.Max(0f, delay);
+        if (_count is { } count && count.Duration == duration) count.Restart(0f, 1f);
+        else _count = Scene.Tweens.To(0f, 1f, duration, _countStep).SetEase(Ease.Linear).SetLink(SceneObject);
         _shown = balance;
     }
 

@@ -16,6 +16,8 @@ public abstract class TweenedProgressionRenderer : Component, IProgressionRender
     private Progression _last = new(1, 0);
     private Progression _target;
     private ValueTween<float>? _tween;
+    // The one tween this renderer plays, restarted for each change once made.
+    private ValueTween<float>? _animation;
     private Action<float>? _step;
     private Action? _done;
 
@@ -60,10 +62,13 @@ public abstract class TweenedProgressionRenderer : Component, IProgressionRender
             _tween = null;
             Sync(_target);
         };
-        _tween = Scene.Tweens.To(ValueOf(a), ValueOf(b), animationConfig.durationSec, _step)
-            .SetDelay(animationConfig.delaySec)
-            .SetLink(SceneObject)
-            .OnComplete(_done);
+        var duration = MathF.Max(0f, animationConfig.durationSec);
+        if (_animation is { } reused && reused.Duration == duration) reused.Restart(ValueOf(a), ValueOf(b));
+        else
+            _animation = Scene.Tweens.To(ValueOf(a), ValueOf(b), duration, _step)
+                .SetLink(SceneObject)
+                .OnComplete(_done);
+        _tween = _animation.SetDelay(animationConfig.delaySec);
     }
 
     // Stops where it stands: the display keeps what the last step wrote.

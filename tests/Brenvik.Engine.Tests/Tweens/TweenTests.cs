@@ -100,6 +100,48 @@ public class TweenTests
         Assert.Equal(1, doneA);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Restart_with_new_values_runs_between_them_from_the_start(bool ended)
+    {
+        var scene = new Scene { Strict = true };
+        float v = 0;
+        var done = 0;
+        var t = scene.Tweens.To(0f, 1f, 1f, x => v = x).SetDelay(0.2f).OnComplete(() => done++);
+        Frames(scene, ended ? 14 : 6);
+        Assert.Equal(ended ? 1 : 0, done);
+
+        t.Restart(10f, 20f);
+        Frames(scene, 1); // in the delay again
+        Assert.Equal(ended ? 1f : 0.4f, v, 4);
+        Frames(scene, 6);
+        Assert.Equal(15f, v, 4);
+        Frames(scene, 6);
+        Assert.Equal(20f, v, 4);
+        Assert.Equal(ended ? 2 : 1, done);
+        Assert.False(t.IsPlaying);
+    }
+
+    [Fact]
+    public void A_tween_restarted_by_an_earlier_one_this_frame_waits_for_the_next_frame_as_a_new_one_does()
+    {
+        var scene = new Scene { Strict = true };
+        float later = 0, created = 0;
+        ValueTween<float>? restarted = null;
+        scene.Tweens.To(0f, 1f, 0.1f, _ => { }).OnComplete(() =>
+        {
+            restarted!.Restart(0f, 1f);
+            scene.Tweens.To(0f, 1f, 1f, v => created = v);
+        });
+        restarted = scene.Tweens.To(0f, 1f, 1f, v => later = v);
+        Frames(scene, 1);
+        Assert.Equal((0f, 0f), (later, created));
+        Frames(scene, 1);
+        Assert.Equal(0.1f, later, 4);
+        Assert.Equal(later, created);
+    }
+
     [Fact]
     public void Loops_restart_or_go_back_and_forth()
     {

@@ -73,6 +73,13 @@ public class ProgramTests
         { ["regen-sequences", "--bogus"], 2, "error: unknown option --bogus" },
         { ["regen-sequences", "-x"], 2, "error: unknown option -x" },
         { ["regen-sequences", "--bogus", "content"], 2, "error: regen-sequences takes one content folder, not 2 arguments" },
+        { ["balance"], 2, "error: --out DIR is needed" },
+        { ["balance", "--out"], 2, "error: --out needs a value" },
+        { ["balance", "--out", "{file}"], 2, "error: --out {file}: a file is in the way" },
+        { ["balance", "--out", "{tmp}/r", "--jobs", "0"], 2, "error: --jobs expects a whole number from 1 to 256, not \"0\"" },
+        { ["balance", "--out", "{tmp}/r", "--worlds", "two"], 2, "error: --worlds expects a whole number from 1 to 1000, not \"two\"" },
+        { ["balance", "--out", "{tmp}/r", "--out", "{tmp}/s"], 2, "error: --out given twice" },
+        { ["balance", "--out", "{tmp}/r", "--headless"], 2, "error: unknown option --headless" },
     };
 
     [UnixFileTheory]
@@ -86,7 +93,7 @@ public class ProgramTests
         File.WriteAllText(file, "not a folder");
         string Fill(string s) => s.Replace("{file}", file).Replace("{locked}", locked).Replace("{tmp}", tmp);
         var line = args.Select(Fill).ToArray();
-        if (line[0] != RegenSequencesCommand.Name) line = ["--headless", "--frames", "30", "--report", .. line];
+        if (line[0] is not (RegenSequencesCommand.Name or Game.Debug.Balance.BalanceCommand.Name)) line = ["--headless", "--frames", "30", "--report", .. line];
         try
         {
             int code;

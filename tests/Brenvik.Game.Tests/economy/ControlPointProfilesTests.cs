@@ -34,7 +34,7 @@ public sealed class ControlPointProfilesTests
         var e = Assert.Throws<ContentException>(() =>
         {
             var settings = Settings.Load(folder.Path);
-            ContentLoader.CheckControlPointProfiles(settings, ContentLoader.Load(folder.Path), name => name is "car" or "bus" or "truck");
+            ContentLoader.CheckControlPointProfiles(settings, ContentLoader.Load(folder.Path), name => name is "car" or "bus" or "truck" or "site.generic" or "site.bus");
         });
 
         Assert.StartsWith(message, e.Message);

@@ -185,7 +185,10 @@ public sealed class ControlPointSceneTests : IDisposable
         // The edge that leaves the start leads to the gate: a car is now led there.
         Assert.Equal(TraversalEdgeAllow.Car, Graph.GetEdge(Graph.GetEdges(Graph.StartPointIndex)[0]).traversalAllow);
         Assert.Null(look.FindChild(LandmarkModels.SitePlaceholderName));
-        Assert.NotNull(look.FindChild(Brenvik.Game.Level.World.SiteModels.Generic));
+        var booth = look.FindChild(Brenvik.Game.Level.World.SiteModels.Generic)!;
+        // Over the booth, the sign of the kind the type serves.
+        var sign = booth.FindChild(Brenvik.Game.Level.World.SiteModels.KindSignName)!.GetComponent<Brenvik.Engine.Rendering.SpriteRenderer>()!;
+        Assert.Same(Brenvik.Game.Screens.WorldIcons.Shared.Atlas["car"], sign.Sprite);
     }
 
     [Fact]

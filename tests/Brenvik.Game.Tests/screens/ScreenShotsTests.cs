@@ -50,6 +50,20 @@ public sealed class ScreenShotsTests
     [ShotsTheory]
     [InlineData("en")]
     [InlineData("de")]
+    public void Catalogue_of_the_depot(string language) => InWindow(language, 540, 960, shot =>
+    {
+        shot.PlayAndWin(rewards: 0);
+        shot.Tap(shot.Session.Screens.CollectButton);
+        shot.Frames(150);
+        shot.Session.Get<ControlPointWorld>().SetWorld(3);
+        shot.Session.Get<IWallet>().Set(WalletCurrency.Coin, 55);
+        shot.Tap(shot.Session.Screens.BottomBar.Catalogue);
+        shot.Capture($"catalogue-{language}.png");
+    });
+
+    [ShotsTheory]
+    [InlineData("en")]
+    [InlineData("de")]
     public void Camera_zoomed_out(string language) => InWindow(language, 540, 960, shot =>
     {
         shot.Play();

@@ -57,7 +57,10 @@ public sealed class ShopScreensTests
         Assert.False(free.walletButton!.SceneObject.ActiveSelf);
         Assert.Same(sprites.Panel, free.cardBg!.Sprite);
         Assert.Equal("Checkpoint", free.txtDescription!.Value);
-        Assert.Same(sprites.Bus, bus.image!.Sprite);
+        // The site type's own picture, with the icon of the vehicle kind it serves.
+        Assert.Same(sprites.SiteBus, bus.image!.Sprite);
+        Assert.Same(sprites.Bus, bus.typeImage!.Sprite);
+        Assert.Same(sprites.Car, free.typeImage!.Sprite);
         Assert.Equal("Bus checkpoint", bus.txtDescription!.Value);
         Assert.True(bus.walletButton!.SceneObject.ActiveSelf);
         Assert.Equal("40 <sprite index=3>", bus.walletButton.priceText!.Value);

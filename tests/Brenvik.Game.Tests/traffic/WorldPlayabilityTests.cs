@@ -3,6 +3,7 @@ using Brenvik.Engine;
 using Brenvik.Engine.Physics;
 using Brenvik.Game.Road;
 using Brenvik.Game.Traffic;
+using Brenvik.Game.Debug.Balance;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.Level;
 using Xunit.Abstractions;

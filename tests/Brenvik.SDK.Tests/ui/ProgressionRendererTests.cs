@@ -3,6 +3,7 @@ using Brenvik.Engine.Rendering;
 using Brenvik.Engine.UI;
 using Brenvik.SDK.Core;
 using Brenvik.SDK.UI;
+using Brenvik.Engine.Tests;
 
 namespace Brenvik.SDK.Tests.UI;
 
@@ -47,6 +48,25 @@ public class ProgressionRendererTests
         else Assert.Equal(to / 10f, image.FillAmount, 4);
         _t.Seconds(0.6f);
         Assert.Equal(to / 10f, image.FillAmount, 4);
+    }
+
+    [Fact]
+    public void Rise_after_rise_animates_without_allocating_once_warm()
+    {
+        var (r, image, _) = Fill();
+        var at = 0;
+        void Rises()
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                r.SetProgression(new Progression(1000, ++at));
+                _t.Frames(1);
+            }
+        }
+        Rises();
+        Allocations.AssertNone(Rises);
+        _t.Seconds(0.6f);
+        Assert.Equal(at / 1000f, image.FillAmount, 4);
     }
 
     [Fact]

@@ -421,6 +421,8 @@ public static partial class ContentLoader
         check.That(w.camera.end.step >= 1, "$.camera.end.step", "expected 1 or more (the number of builds and upgrades to reach the end entry)");
         CheckCameraEntry(check, w.camera.start, "$.camera.start", extent, floor);
         CheckCameraEntry(check, w.camera.end, "$.camera.end", extent, floor);
+        check.That(LookPalette.TryFind(w.look, out _), "$.look",
+            $"expected one of {string.Join(", ", LookPalette.All.Select(static p => p.Name))}, found '{w.look}'");
         check.AtMost(w.decor.Length, ContentBounds.MaxDecor, "$.decor");
         for (var i = 0; i < w.decor.Length; i++)
         {

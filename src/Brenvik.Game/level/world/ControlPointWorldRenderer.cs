@@ -10,7 +10,7 @@ namespace Brenvik.Game.Level.World;
 
 /// <summary>
 /// A site's look: the placeholder until the build, then the first model of the built type's catalogue
-/// row; hidden while the site's road is being traced.
+/// row with a sign of the vehicle kind it serves; hidden while the site's road is being traced.
 /// </summary>
 public sealed class ControlPointWorldRenderer : Component, IControlPointIdSetter
 {
@@ -50,7 +50,9 @@ public sealed class ControlPointWorldRenderer : Component, IControlPointIdSetter
     private void RxEntry(ControlPointStateEntry entry)
     {
         if (entry.level != 1 || toSwap is null) return;
-        var model = _factory.Create(SiteModels.Template(_catalogue.GetConfig(entry.typeId).prefabs[0]));
+        var row = _catalogue.GetConfig(entry.typeId);
+        var model = _factory.Create(SiteModels.Template(row.prefabs[0]));
+        if (Screens.WorldIcons.Shared.Atlas.Find(row.typeIcon) is { } icon) SiteModels.KindSign(model, icon);
         model.Transform.SetParent(toSwap.Transform.Parent);
         model.Transform.LocalPosition = toSwap.Transform.LocalPosition;
         model.Transform.LocalRotation = toSwap.Transform.LocalRotation;

@@ -7,4 +7,6 @@ public enum DecorKind
     Rock = 3,
     House = 4,
     Bush = 5,
+    Cactus = 6,
+    Lamp = 7,
 }

@@ -6,8 +6,8 @@ using Brenvik.Engine.Rendering;
 namespace Brenvik.Game.Level.World;
 
 /// <summary>
-/// The grass a world stands on: the authored play area in a lighter, gently patched green that fades
-/// into a darker surround reaching far past the view, so no sky shows behind the network. Its box
+/// The ground a world stands on: the authored play area in the look's lighter, gently patched colour that
+/// fades into a darker surround reaching far past the view, so no sky shows behind the network. Its box
 /// collider on the "Floor" layer is what touch rays land on.
 /// </summary>
 public static class GroundModel
@@ -18,15 +18,15 @@ public static class GroundModel
     /// <summary>How far the surround reaches past the play area on every side.</summary>
     public const float Margin = 90f;
 
-    // Worlds of one size share one mesh; built on the loading path only.
-    private static readonly Dictionary<Vector2, Mesh> Cache = new();
+    // Worlds of one size and look share one mesh; built on the loading path only.
+    private static readonly Dictionary<(Vector2, WorldLook), Mesh> Cache = new();
     private static readonly object Gate = new();
 
-    public static SceneObject Build(SceneObject parent, Vector2 size)
+    public static SceneObject Build(SceneObject parent, Vector2 size, LookPalette look)
     {
         var ground = new SceneObject(ObjectName, parent) { Layer = Layers.NameToLayer(FloorLayer) };
         var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshFor(size);
+        renderer.Mesh = MeshFor(size, look);
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X + 2 * Margin, 1f, size.Y + 2 * Margin);
         box.Center = new Vector3(0f, -0.5f, 0f);
@@ -34,27 +34,27 @@ public static class GroundModel
     }
 
     /// <summary>The shared ground mesh for a play area of <paramref name="size"/> (width along x, depth along z).</summary>
-    public static Mesh MeshFor(Vector2 size)
+    public static Mesh MeshFor(Vector2 size, LookPalette look)
     {
         lock (Gate)
         {
-            if (!Cache.TryGetValue(size, out var mesh))
+            if (!Cache.TryGetValue((size, look.Look), out var mesh))
             {
-                mesh = BuildMesh(size);
-                Cache.Add(size, mesh);
+                mesh = BuildMesh(size, look);
+                Cache.Add((size, look.Look), mesh);
             }
             return mesh;
         }
     }
 
-    private static Mesh BuildMesh(Vector2 size)
+    private static Mesh BuildMesh(Vector2 size, LookPalette look)
     {
         var xs = Lines(size.X / 2f);
         var zs = Lines(size.Y / 2f);
         var b = new MeshBuilder();
         for (var j = 0; j < zs.Count; j++)
         for (var i = 0; i < xs.Count; i++)
-            b.AddVertex(new Vector3(xs[i], 0f, zs[j]), Vector3.UnitY, Tint(xs[i], zs[j], size));
+            b.AddVertex(new Vector3(xs[i], 0f, zs[j]), Vector3.UnitY, Tint(xs[i], zs[j], size, look));
         var row = xs.Count;
         for (var j = 0; j + 1 < zs.Count; j++)
         for (var i = 0; i + 1 < xs.Count; i++)
@@ -84,16 +84,16 @@ public static class GroundModel
         return lines;
     }
 
-    private static Color Tint(float x, float z, Vector2 size)
+    private static Color Tint(float x, float z, Vector2 size, LookPalette look)
     {
         // Distance outside the play area (negative inside), for the fade to the surround.
         var outside = MathF.Max(MathF.Abs(x) - size.X / 2f, MathF.Abs(z) - size.Y / 2f);
         var patch = Smooth(ValueNoise(x / 7f, z / 7f));
         var fine = ValueNoise(x / 2.3f + 17f, z / 2.3f - 5f);
-        var grass = Color.Lerp(WorldPalette.Grass, WorldPalette.GrassPatch, patch);
+        var grass = Color.Lerp(look.Grass, look.GrassPatch, patch);
         grass = ModelPart.Shade(grass, 0.985f + 0.03f * fine);
         var fade = Smooth(Math.Clamp((outside - FadeStart) / (FadeEnd - FadeStart), 0f, 1f));
-        return Color.Lerp(grass, WorldPalette.GrassEdge, fade);
+        return Color.Lerp(grass, look.GrassEdge, fade);
     }
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);

@@ -47,18 +47,18 @@ public static class LandmarkModels
     }
 
     /// <summary>Where traffic comes from: a tunnel out of a rocky outcrop, its mouth facing along the road.</summary>
-    public static SceneObject Tunnel(SceneObject parent)
+    public static SceneObject Tunnel(SceneObject parent, LookPalette palette)
     {
         var look = new SceneObject("Tunnel", parent);
         ModelPart.Add(look, "Frame", PrimitiveMeshes.Cube, new Vector3(0f, 1.3f, -0.5f), new Vector3(4.4f, 2.6f, 0.6f), WorldPalette.StoneDark);
         ModelPart.Add(look, "Mouth", PrimitiveMeshes.Cube, new Vector3(0f, 1.05f, -0.4f), new Vector3(3.4f, 2.1f, 0.82f), WorldPalette.TunnelDark);
-        ModelPart.Add(look, "Cliff", LowPolyMeshes.Rock, new Vector3(0f, 0.3f, -2.8f), new Vector3(6.6f, 3.8f, 4.6f), WorldPalette.Cliff, 15f);
-        ModelPart.Add(look, "CliffLeft", LowPolyMeshes.Rock, new Vector3(-3.5f, 0.1f, -1.8f), new Vector3(3f, 2.1f, 2.8f), ModelPart.Shade(WorldPalette.Cliff, 1.05f), 50f);
-        ModelPart.Add(look, "CliffRight", LowPolyMeshes.Rock, new Vector3(3.4f, 0.1f, -2.3f), new Vector3(2.8f, 1.8f, 3f), ModelPart.Shade(WorldPalette.Cliff, 0.95f), 100f);
+        ModelPart.Add(look, "Cliff", LowPolyMeshes.Rock, new Vector3(0f, 0.3f, -2.8f), new Vector3(6.6f, 3.8f, 4.6f), palette.Cliff, 15f);
+        ModelPart.Add(look, "CliffLeft", LowPolyMeshes.Rock, new Vector3(-3.5f, 0.1f, -1.8f), new Vector3(3f, 2.1f, 2.8f), ModelPart.Shade(palette.Cliff, 1.05f), 50f);
+        ModelPart.Add(look, "CliffRight", LowPolyMeshes.Rock, new Vector3(3.4f, 0.1f, -2.3f), new Vector3(2.8f, 1.8f, 3f), ModelPart.Shade(palette.Cliff, 0.95f), 100f);
         var pine = new SceneObject("Pine", look);
         pine.Transform.LocalPosition = new Vector3(1.2f, 1.7f, -3.5f);
         pine.Transform.LocalScale = new Vector3(0.7f);
-        DecorModels.Build(pine, DecorKind.Pine, 3);
+        DecorModels.Build(pine, DecorKind.Pine, 3, palette);
         return look;
     }
 

@@ -2,13 +2,14 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
 using Brenvik.Engine.Rendering;
+using Brenvik.Engine.UI;
 using Brenvik.Game.UI;
 
 namespace Brenvik.Game.Level.World;
 
 /// <summary>
 /// The built-site models that the control point catalogue names: a booth, its roof and pad markings in
-/// the colour of the type; the barrier beside it is the site's own, shown once it is built. Each is built facing along +z, like the placeholder
+/// the colour of the main vehicle kind the type serves, and a shape of its own (a shelter, a weigh plate); the barrier beside it is the site's own, shown once it is built. Each is built facing along +z, like the placeholder
 /// it replaces.
 /// </summary>
 public static class SiteModels
@@ -19,9 +20,9 @@ public static class SiteModels
 
     private static readonly Dictionary<string, ITemplate> Templates = new(StringComparer.Ordinal)
     {
-        [Generic] = new SiteModelTemplate(Generic, static o => Booth(o, WorldPalette.BarrierRed, BoothExtra.None)),
-        [Bus] = new SiteModelTemplate(Bus, static o => Booth(o, GamePalette.BlueBottom, BoothExtra.Shelter)),
-        [Truck] = new SiteModelTemplate(Truck, static o => Booth(o, GamePalette.OrangeBottom, BoothExtra.Scale)),
+        [Generic] = new SiteModelTemplate(Generic, static o => Booth(o, GamePalette.KindCar, BoothExtra.None)),
+        [Bus] = new SiteModelTemplate(Bus, static o => Booth(o, GamePalette.KindBus, BoothExtra.Shelter)),
+        [Truck] = new SiteModelTemplate(Truck, static o => Booth(o, GamePalette.KindTruck, BoothExtra.Scale)),
     };
 
     public static IReadOnlyCollection<string> Names => Templates.Keys;
@@ -62,6 +63,20 @@ public static class SiteModels
                 ModelPart.Add(look, "DisplayPost", LowPolyMeshes.Post, new Vector3(-2.6f, 0.35f, -0.6f), new Vector3(0.2f, 0.7f, 0.2f), WorldPalette.Metal);
                 break;
         }
+    }
+
+    public const string KindSignName = "KindSign";
+
+    /// <summary>
+    /// Over the booth, a sign facing the camera with the icon of the kind the site serves, so the site's
+    /// type reads by picture as well as by its accent colour.
+    /// </summary>
+    public static SceneObject KindSign(SceneObject model, Sprite icon)
+    {
+        var sign = new SceneObject(KindSignName, model);
+        sign.Transform.LocalPosition = new Vector3(2.45f, 2.55f, 0.4f);
+        sign.AddComponent(new SpriteRenderer { Sprite = icon, Size = new Vector2(1.7f, 1.7f) });
+        return sign;
     }
 
     /// <summary>Where the barrier stands in a site's look: beside the booth, its arm across the lane.</summary>

@@ -22,4 +22,6 @@ public sealed class WorldFile
     public required BorderData border { get; init; }
     public required CameraData camera { get; init; }
     public required DecorData[] decor { get; init; }
+    /// <summary>The name of the world's look (<see cref="LookPalette"/>); meadow when not written.</summary>
+    public string look { get; init; } = LookPalette.Meadow.Name;
 }

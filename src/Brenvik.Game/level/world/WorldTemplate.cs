@@ -31,6 +31,9 @@ public sealed class WorldTemplate : ITemplate
 
     public WorldFile Data { get; }
 
+    /// <summary>The look the file names; the loader has refused any other name.</summary>
+    public LookPalette Look => LookPalette.TryFind(Data.look, out var look) ? look : throw new InvalidOperationException($"no look named '{Data.look}'");
+
     public string Name => Data.name;
 
     public void Build(SceneObject root)
@@ -103,7 +106,7 @@ public sealed class WorldTemplate : ITemplate
         road.AddComponent(new NavigationPathRenderer { dustyRoad = dusty, drawRoad = guide });
     }
 
-    private void BuildGround(SceneObject root) => GroundModel.Build(root, Data.ground.size);
+    private void BuildGround(SceneObject root) => GroundModel.Build(root, Data.ground.size, Look);
 
     public const string SiteLookName = "Look";
     public const string SiteTouchName = "Touch";
@@ -204,7 +207,7 @@ public sealed class WorldTemplate : ITemplate
         spawn.Transform.LocalPosition = Data.start;
         spawn.AddComponent(new Traffic.SpawnerStartPoint { radius = Data.spawn.radius });
         // The tunnel stays where the road starts, whatever later moves the spawn spot.
-        var tunnel = LandmarkModels.Tunnel(root);
+        var tunnel = LandmarkModels.Tunnel(root, Look);
         tunnel.Transform.LocalPosition = Data.start;
         tunnel.Transform.LocalRotation = Heading(Data.start);
     }
@@ -236,6 +239,7 @@ public sealed class WorldTemplate : ITemplate
     private void BuildDecor(SceneObject root)
     {
         var decor = new SceneObject(DecorName, root);
+        var look = Look;
         for (var i = 0; i < Data.decor.Length; i++)
         {
             var d = Data.decor[i];
@@ -243,7 +247,7 @@ public sealed class WorldTemplate : ITemplate
             item.Transform.LocalPosition = d.position;
             item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, d.rotation * MathF.PI / 180f);
             item.Transform.LocalScale = new Vector3(d.scale);
-            DecorModels.Build(item, d.kind, i * 7919 + Data.id);
+            DecorModels.Build(item, d.kind, i * 7919 + Data.id, look);
         }
     }
 

@@ -37,7 +37,8 @@ public class ContentLoaderTests
         { Meadow, w => w["id"] = 1.5, "worlds/meadow.json: $.id: expected an integer" },
         { Meadow, w => w["name"] = null, "worlds/meadow.json: $.name: expected a value, found null" },
         { Meadow, w => w["start"] = new JsonArray(0, 0), "worlds/meadow.json: $.start: expected an array of 3 numbers" },
-        { Meadow, w => w["decor"]![0]!["kind"] = "Castle", "worlds/meadow.json: $.decor[0].kind: expected one of Tree, Pine, Rock, House, Bush" },
+        { Meadow, w => w["decor"]![0]!["kind"] = "Castle", "worlds/meadow.json: $.decor[0].kind: expected one of Tree, Pine, Rock, House, Bush, Cactus, Lamp" },
+        { Meadow, w => w["look"] = "Snow", "worlds/meadow.json: $.look: expected one of meadow, autumn, snow, desert, town, found 'Snow'" },
         { Meadow, w => w["sequence"] = "nowhere", "worlds/meadow.json: $.sequence: no file traffic/sequences/nowhere.json" },
         { Meadow, w => w["vehicles"] = "../settings", "worlds/meadow.json: $.vehicles: expected a file name of lower-case letters, digits, '-' or '_'" },
         { Meadow, w => w["id"] = 2, "worlds/meadow.json: $.id: id 2 is already used by worlds/fork.json" },
@@ -142,7 +143,7 @@ public class ContentLoaderTests
     public void The_largest_ground_the_loader_accepts_builds_its_mesh()
     {
         var side = ContentBounds.MaxGroundSide;
-        Assert.Null(Record.Exception(() => GroundModel.MeshFor(new Vector2(side, side))));
+        Assert.Null(Record.Exception(() => GroundModel.MeshFor(new Vector2(side, side), LookPalette.Meadow)));
     }
 
     /// <summary>What the game reads at start: the settings, then every other file.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Brenvik.Engine;
 using Brenvik.Engine.Physics;
 using Brenvik.Engine.Rendering;
@@ -20,6 +21,78 @@ public class WorldLookTests
     private static SceneObject Build(string name, Scene scene)
     {
         return new GameComposition(scene).Factory.Create(Content.Worlds[name].Prefab);
+    }
+
+    /// <summary>A shipped world re-dressed in <paramref name="look"/>, with one piece of every decor kind added.</summary>
+    private static WorldTemplate Dressed(string name, string look)
+    {
+        var json = JsonNode.Parse(ContentJson.Serialize(Content.WorldFiles[name]))!.AsObject();
+        json["look"] = look;
+        var decor = json["decor"]!.AsArray();
+        var x = 0f;
+        foreach (var kind in Enum.GetValues<DecorKind>())
+            decor.Add(new JsonObject { ["kind"] = kind.ToString(), ["position"] = new JsonArray(x += 5f, 0, 40), ["rotation"] = 0, ["scale"] = 1 });
+        return new WorldTemplate(ContentJson.Parse<WorldFile>($"{name}.json", json.ToJsonString()));
+    }
+
+    [Fact]
+    public void Each_look_has_its_own_ground_and_dresses_the_scenery_from_the_same_few_meshes_within_the_authored_footprints()
+    {
+        var meshes = new HashSet<Mesh>();
+        var centres = new List<(string Look, Color Ground)>();
+        float[]? authored = null;
+        foreach (var palette in LookPalette.All)
+        {
+            var root = new GameComposition(new Scene { Strict = true }).Factory.Create(Dressed("depot", palette.Name));
+            var ground = root.FindChild(GroundModel.ObjectName)!.GetComponent<MeshRenderer>()!.Mesh!;
+            var centre = Enumerable.Range(0, ground.Positions.Length).MinBy(i => ground.Positions[i].LengthSquared());
+            centres.Add((palette.Name, ground.Colors![centre]));
+
+            var decor = root.FindChild(WorldTemplate.DecorName)!;
+            var reach = new float[decor.Transform.ChildCount];
+            for (var i = 0; i < reach.Length; i++)
+            {
+                var item = decor.Transform.GetChild(i).SceneObject;
+                reach[i] = Reach(item, meshes);
+                // Meadow draws every kind as authored; the other looks may swap a model, never widen it onto the road.
+                if (authored is not null)
+                    Assert.True(reach[i] <= authored[i] + 0.3f, $"{palette.Name}: {item.Name} reaches {reach[i]:0.00} m, authored {authored[i]:0.00} m");
+            }
+            authored ??= reach;
+        }
+        Assert.InRange(meshes.Count, 4, 8);
+        foreach (var a in centres)
+            foreach (var b in centres)
+                if (a.Look != b.Look)
+                    Assert.True(ColourGap(a.Ground, b.Ground) > 0.08f, $"{a.Look} and {b.Look} grounds look alike: {a.Ground} and {b.Ground}");
+    }
+
+    // How far the parts of an item reach from its upright axis, in its own space.
+    private static float Reach(SceneObject item, HashSet<Mesh> meshes)
+    {
+        var reach = 0f;
+        var toItem = Matrix4x4.Invert(item.Transform.LocalToWorld, out var inverse) ? inverse : throw new InvalidOperationException();
+        foreach (var part in item.GetComponentsInChildren<MeshRenderer>())
+        {
+            meshes.Add(part.Mesh!);
+            var (min, max) = part.Mesh!.Bounds();
+            var m = part.Transform.LocalToWorld * toItem;
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = Vector3.Transform(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z), m);
+                reach = MathF.Max(reach, new Vector2(corner.X, corner.Z).Length());
+            }
+        }
+        return reach;
+    }
+
+    private static float ColourGap(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
+    [Fact]
+    public void Shipped_worlds_do_not_all_wear_one_look()
+    {
+        Assert.True(Content.WorldFiles.Values.Select(w => w.look).Distinct().Count() >= 2,
+            string.Join(", ", Content.WorldFiles.Values.Select(w => $"{w.name}: {w.look}")));
     }
 
     [Fact]
@@ -50,18 +123,19 @@ public class WorldLookTests
     }
 
     [Theory]
-    [InlineData(44f, 66f)]
-    [InlineData(48f, 70f)]
-    [InlineData(7f, 5f)]
-    public void Ground_mesh_reaches_past_the_margin_and_its_large_outer_cells_are_plain_surround(float width, float depth)
+    [InlineData(44f, 66f, WorldLook.Meadow)]
+    [InlineData(48f, 70f, WorldLook.Snow)]
+    [InlineData(7f, 5f, WorldLook.Desert)]
+    public void Ground_mesh_reaches_past_the_margin_and_its_large_outer_cells_are_plain_surround(float width, float depth, WorldLook look)
     {
-        var mesh = GroundModel.MeshFor(new Vector2(width, depth));
+        var palette = LookPalette.For(look);
+        var mesh = GroundModel.MeshFor(new Vector2(width, depth), palette);
         var far = new Vector3(width / 2f + GroundModel.Margin, 0f, depth / 2f + GroundModel.Margin);
         var (min, max) = mesh.Bounds();
         Assert.True(Vector3.Distance(min, -far) < 1e-3f && Vector3.Distance(max, far) < 1e-3f, $"bounds {min} {max}");
 
         // A cell reaching far into the surround must not carry the play area's green out with it.
-        var edge = WorldPalette.GrassEdge.ToBytes();
+        var edge = palette.GrassEdge.ToBytes();
         for (var t = 0; t < mesh.Indices.Length; t += 3)
         {
             var corners = new[] { mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2] };

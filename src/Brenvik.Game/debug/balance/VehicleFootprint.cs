@@ -3,17 +3,20 @@ using Brenvik.Engine;
 using Brenvik.Engine.Physics;
 using Brenvik.Game.Road;
 
-namespace Brenvik.Game.Tests.Traffic;
+namespace Brenvik.Game.Debug.Balance;
 
 /// <summary>Where vehicles stand on the ground: their gap to one another and how far they stray from the road.</summary>
-internal static class VehicleFootprint
+public static class VehicleFootprint
 {
     /// <summary>Distance from the vehicle's centre to the nearest road, beyond the road's half width.</summary>
-    public static float OffRoad(List<NavigationRoad> roads, Vector3 position)
+    public static float OffRoad(IReadOnlyList<NavigationRoad> roads, Vector3 position)
     {
         var best = float.MaxValue;
-        foreach (var r in roads)
+        for (var i = 0; i < roads.Count; i++)
+        {
+            var r = roads[i];
             best = MathF.Min(best, Vector3.Distance(position, r.Spline.GetClosestPosition(position)) - r.width * 0.5f);
+        }
         return MathF.Max(best, 0f);
     }
 

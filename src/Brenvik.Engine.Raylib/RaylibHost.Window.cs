@@ -19,8 +19,20 @@ public sealed partial class RaylibHost
     private WindowPlacement? _windowed;
     private CursorShape _cursor;
 
-    /// <summary>Icons of the window, in several sizes; the desktop picks the one it needs.</summary>
-    public IReadOnlyList<IconImage> Icons { get; init; } = Array.Empty<IconImage>();
+    /// <summary>
+    /// Icons of the window, in several sizes; the desktop picks the one it needs. Given before the window
+    /// opens they are set as it opens; given later, at once.
+    /// </summary>
+    public IReadOnlyList<IconImage> Icons
+    {
+        get => _icons;
+        set
+        {
+            _icons = value;
+            if (_open) SetIcons();
+        }
+    }
+    private IReadOnlyList<IconImage> _icons = Array.Empty<IconImage>();
 
     /// <summary>
     /// The file that keeps the window's place between runs (see <see cref="WindowPlacement"/>): written when

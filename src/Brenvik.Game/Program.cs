@@ -55,29 +55,45 @@ public static class Program
             return 0;
         }
 
+        contentDir ??= Path.Combine(AppContext.BaseDirectory, "content");
+        // Read and painted on worker threads while this one opens the window.
+        var files = BootFiles.Start(contentDir);
+        var icons = options.Headless ? null : Game.UI.GameIcon.PaintAllAsync();
         var saveDir = options.SaveDir ?? GameOptions.DefaultSaveDir();
         // The log makes the save folder; one it cannot make leaves the log on the console, told in one line.
-        using var log = GameLog.Open(saveDir, args, Console.Error);
+        // A window's context takes longer to make than the log, so a worker opens the log meanwhile.
+        var opening = options.Headless
+            ? Task.FromResult(GameLog.Open(saveDir, args, Console.Error))
+            : Task.Run(() => GameLog.Open(saveDir, args, Console.Error));
 
-        contentDir ??= Path.Combine(AppContext.BaseDirectory, "content");
-        var scene = new Scene { Log = log.Warn };
+        var scene = new Scene { Log = line => opening.GetAwaiter().GetResult().Warn(line) };
         var report = new RunReport();
         // The host comes first: the installer asks it for the frame rate, the UI for the screen size.
         var window = options.Headless ? null : new RaylibHost(scene, options.Width, options.Height)
         {
-            FaultNote = FaultNote(log),
-            Icons = Game.UI.GameIcon.PaintAll(),
             // Kept beside the save rather than in it: the window opens before the save, and closes after it.
             PlacementFile = Path.Combine(saveDir, WindowPlacement.FileName),
             RestorePlacement = !options.SizeGiven,
             Antialias = options.Antialias switch { true => AntialiasMode.Msaa, false => AntialiasMode.Off, null => AntialiasMode.Auto },
         };
         var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
+        // The window opens while the workers still read the content: its context, shaders and fonts
+        // need none of it, and the boot then lays the screens out at the size the window really has.
+        try { window?.Open(); }
+        catch
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+        using var log = opening.GetAwaiter().GetResult();
+        if (window is not null) window.FaultNote = FaultNote(log);
         GameSession session;
         try
         {
             session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true,
-                deviceId: options.DeviceId, consoleLog: log.Info);
+                deviceId: options.DeviceId, consoleLog: log.Info, files: files);
+            // The icons are painted by now; the desktop shows them from the first frame on.
+            if (window is not null) window.Icons = icons!.GetAwaiter().GetResult();
             if (options.Record is { } record)
             {
                 try { PlaceRecording(session, record); }
@@ -106,6 +122,7 @@ public static class Program
                 report.Policy = AutoPlayer.PolicyName(policy);
             }
             scene.Gizmos.Enabled = options.Gizmos;
+            report.StartSeconds = Math.Round(ProcessClock.SinceStart().TotalSeconds, 3);
             var clock = Stopwatch.StartNew();
             if (headless is not null)
             {

@@ -33,15 +33,17 @@ public static class GameScene
     /// <param name="ownsThreadCulture">The game's own run: numbers on this thread follow the language's culture.</param>
     /// <param name="deviceId">This device's identifier for the debug console: the machine's unless given.</param>
     /// <param name="consoleLog">Where the debug console's registration hint goes: the scene's log unless given.</param>
+    /// <param name="files">The files of <paramref name="contentDir"/>, started early by the caller; started here unless given.</param>
     public static GameSession Boot(Scene scene, string contentDir, string saveDir, ClearList? clearList = null,
         Action<string>? info = null, string? language = null, bool ownsThreadCulture = false,
-        string? deviceId = null, Action<string>? consoleLog = null)
+        string? deviceId = null, Action<string>? consoleLog = null, BootFiles? files = null)
     {
+        files ??= BootFiles.Start(contentDir);
         clearList ??= new ClearList();
         clearList.ReloadScriptDomainReset();
-        var settings = Settings.Load(contentDir);
+        var settings = files.Settings;
         var roots = BuildRoots(scene);
-        var content = ContentLoader.Load(contentDir);
+        var content = files.Content;
         // Processing listens before the level controller builds the first world, so it sees that world prepared.
         Economy.EconomyControllers.AddTo(roots.Controllers);
         var chosen = LanguageChoice.Resolve(language, GameTerms.Languages, GameTerms.Fallback,
@@ -49,7 +51,7 @@ public static class GameScene
         var localisation = new Localisation(content.TermTables, chosen, ownsThreadCulture);
         LevelControllers.AddTo(roots.Controllers, content.WorldList);
         Screens.WorldView.Build(roots.Camera, roots.Light, roots.Controllers);
-        var screens = Screens.GameScreens.Build(roots.Canvas);
+        var screens = Screens.GameScreens.Build(roots.Canvas, files.Sprites);
         ContentLoader.CheckControlPointProfiles(settings, content, name => screens.Sprites.Atlas.Find(name) is not null);
         roots.Controllers.AddComponent<Economy.ControlPointsUpgradeController>();
         roots.Controllers.AddComponent<Input.DrawingController>();

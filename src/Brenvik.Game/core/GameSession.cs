@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
         GameScreens screens, ClearList clearList, IDisposable? store)
     {
         _store = store;
-        Statistics = new RunStatistics((ISignal)container.Provider!.GetService(typeof(ISignal))!);
+        Statistics = new RunStatistics((ISignal)container.Provider!.GetService(typeof(ISignal))!, () => scene.Time.FrameCount);
         Scene = scene;
         Container = container;
         Injector = injector;
@@ -71,6 +71,8 @@ public sealed class GameSession : IDisposable
         report.SitesBuilt = Get<ControlPointsState>().UnlockedCount;
         report.LevelsWon = Statistics.LevelsWon;
         report.LevelsFailed = Statistics.LevelsFailed;
+        report.FirstWinFrame = Statistics.FirstWinFrame;
+        report.FirstWinSeconds = Statistics.FirstWinAfterStart is { } after ? Math.Round(after.TotalSeconds, 3) : null;
         var vehicles = Roots.Controllers.GetComponent<SpawnerVehicleController>();
         report.VehiclesSpawned = vehicles?.SpawnedTotal ?? 0;
         report.VehiclesFinished = vehicles?.FinishedTotal ?? 0;

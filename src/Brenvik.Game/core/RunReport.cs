@@ -29,6 +29,15 @@ public sealed class RunReport
     public int? SitesBuilt { get; set; }
     public int? LevelsWon { get; set; }
     public int? LevelsFailed { get; set; }
+
+    /// <summary>Seconds from the start of the process to its first frame: the start-up as the process sees it.</summary>
+    public double? StartSeconds { get; set; }
+
+    /// <summary>The frame in which the first level was won, if one was.</summary>
+    public long? FirstWinFrame { get; set; }
+
+    /// <summary>Seconds from the start of the process to the first win: with the frame, how fast a fresh process plays.</summary>
+    public double? FirstWinSeconds { get; set; }
     public int? VehiclesSpawned { get; set; }
     public int? VehiclesFinished { get; set; }
     public double? MeanFrameMs { get; set; }

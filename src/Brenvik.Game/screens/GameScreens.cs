@@ -85,14 +85,17 @@ public sealed class GameScreens
     /// Makes <paramref name="canvasRoot"/> the UI canvas (portrait 1080 x 1920 reference, with an event
     /// system and the game's painted atlas) and builds the screens under it.
     /// </summary>
-    public static GameScreens Build(SceneObject canvasRoot, SpriteAtlas? atlas = null)
+    public static GameScreens Build(SceneObject canvasRoot, SpriteAtlas? atlas = null) =>
+        Build(canvasRoot, GameSprites.Paint(atlas ?? new SpriteAtlas(GameSprites.AtlasSize, GameSprites.AtlasSize)));
+
+    /// <param name="sprites">The game's sprites, painted already (the boot paints them on a worker thread).</param>
+    public static GameScreens Build(SceneObject canvasRoot, GameSprites sprites)
     {
         var canvas = canvasRoot.GetComponent<Canvas>() ?? canvasRoot.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.ScaleMode = CanvasScaleMode.Expand;
         if (canvasRoot.GetComponent<EventSystem>() is null) canvasRoot.AddComponent<EventSystem>();
 
-        var sprites = GameSprites.Paint(atlas ?? new SpriteAtlas(1024, 1024));
         canvas.SpriteAtlas = sprites.Atlas;
 
         var screens = new GameScreens(canvas, sprites, sprites.ButtonProfile());

@@ -17,6 +17,9 @@ public static class GameIcon
 
     public static IconImage[] PaintAll() => Array.ConvertAll(Sizes, Paint);
 
+    /// <summary>Every size painted on its own worker thread: the large ones take most of the time.</summary>
+    public static Task<IconImage[]> PaintAllAsync() => Task.WhenAll(Array.ConvertAll(Sizes, size => Task.Run(() => Paint(size))));
+
     public static IconImage Paint(int size)
     {
         if (size < 8) throw new ArgumentOutOfRangeException(nameof(size), "an icon needs at least 8 pixels");

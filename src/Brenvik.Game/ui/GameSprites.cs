@@ -13,6 +13,9 @@ namespace Brenvik.Game.UI;
 /// </summary>
 public sealed class GameSprites
 {
+    /// <summary>Width and height of the atlas the game paints its sprites into.</summary>
+    public const int AtlasSize = 1024;
+
     public const int HammerIndex = 0;
     public const int StarIndex = 1;
     public const int HeartIndex = 2;

@@ -148,6 +148,21 @@ public class ProgramTests
         Assert.Equal(told, error.Trim());
     }
 
+    [Fact]
+    public void With_the_settings_and_a_world_both_broken_the_settings_are_the_ones_named()
+    {
+        // Both are read at once on worker threads; which one the player is told about must not depend on which finished first.
+        using var folder = new Level.ContentFolder();
+        folder.Edit("worlds/meadow.json", w => w["id"] = 0);
+        folder.Edit("settings.json", s => s["hammerStartAmount"] = "many");
+        var save = Path.Combine(folder.Path, "save");
+
+        var (code, _, error) = Capture(() => Program.Run(["--headless", "--frames", "30", "--save-dir", save], folder.Path));
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("error: settings.json: $.hammerStartAmount:", error.Trim());
+    }
+
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--nope")]

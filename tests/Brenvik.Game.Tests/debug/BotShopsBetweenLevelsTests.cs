@@ -17,12 +17,12 @@ public sealed class BotShopsBetweenLevelsTests
 {
     /// <summary>
     /// A player with 75 coins and both shop tabs open. Back at the depot the careful bot buys the bus stop
-    /// (40) in the catalogue, then the cheaper idle stat it can still pay, a life level (30), and plays. At
-    /// the fork it keeps the depot's 40 back: one life level, not the hammer level after it. The idle one
-    /// presses play and keeps every coin.
+    /// (40) in the catalogue and keeps the quarry's weigh station (40) back, so no idle stat, and plays. At
+    /// the fork it keeps the depot's 40 back: one life level (30), not the hammer level after it. The idle
+    /// one presses play and keeps every coin.
     /// </summary>
     [Theory]
-    [InlineData(3, AutoplayPolicy.Careful, 5, true, 1, 2)]
+    [InlineData(3, AutoplayPolicy.Careful, 35, true, 0, 1)]
     [InlineData(2, AutoplayPolicy.Careful, 45, false, 1, 1)]
     [InlineData(3, AutoplayPolicy.Idle, 75, false, 0, 0)]
     public void Between_levels_the_careful_bot_buys_the_worlds_type_and_an_idle_stat_through_the_screens(

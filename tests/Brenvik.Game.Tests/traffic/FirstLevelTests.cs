@@ -165,9 +165,12 @@ public sealed class AutoplayRunTests
             Assert.True((long)a["coins"]! > 0);
             Assert.True((int)a["vehiclesFinished"]! >= 14);
             Assert.Equal("Running", (string)a["status"]!);
+            // The win is kept with its frame and the wall-clock time the process took to reach it.
+            Assert.InRange((long)a["firstWinFrame"]!, 600, 7000);
+            Assert.True((double)a["firstWinSeconds"]! > 0);
 
             // Timings differ from run to run; everything else must not.
-            foreach (var timing in new[] { "meanFrameMs", "p99FrameMs" })
+            foreach (var timing in new[] { "meanFrameMs", "p99FrameMs", "startSeconds", "firstWinSeconds" })
             {
                 a.Remove(timing);
                 b.Remove(timing);

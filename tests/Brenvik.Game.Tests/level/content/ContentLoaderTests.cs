@@ -14,12 +14,13 @@ public class ContentLoaderTests
     private const string Meadow = "worlds/meadow.json";
 
     [Fact]
-    public void Checked_in_content_loads_with_three_worlds_in_the_first_pass()
+    public void Checked_in_content_loads_with_twelve_worlds_in_the_first_pass_and_four_in_the_loop()
     {
         var content = ContentLoader.Load(ContentFolder.Source);
-        Assert.Equal([1, 2, 3], content.WorldList.levels.Select(w => w.Id));
-        Assert.Equal(2, content.WorldList.levelsLoop.Count);
-        Assert.Same(content.WorldList.Get(4), content.WorldList.levelsLoop[0]);
+        Assert.Equal(Enumerable.Range(1, 12), content.WorldList.levels.Select(w => w.Id));
+        // The loop worlds carry ids of their own: the catalogue keys its profiles by world id.
+        Assert.Equal(Enumerable.Range(13, 4), content.WorldList.levelsLoop.Select(w => w.Id));
+        Assert.Same(content.WorldList.Get(13), content.WorldList.levelsLoop[0]);
         foreach (var world in content.Worlds.Values)
         {
             Assert.True(world.SpawnerSequence.Size > 0);

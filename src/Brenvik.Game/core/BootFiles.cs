@@ -1,0 +1,41 @@
+using Brenvik.Engine.UI;
+using Brenvik.Game.Core.Tuning;
+using Brenvik.Game.Level.Content;
+using Brenvik.Game.Screens;
+using Brenvik.Game.Services;
+using Brenvik.Game.UI;
+
+namespace Brenvik.Game.Core;
+
+/// <summary>
+/// What the boot reads, paints and synthesises before it builds anything: the settings, the content, the
+/// sprite atlas, the sound clips and the worlds' icons. They depend on nothing and on each other not at all,
+/// so each is made on a worker thread while the main thread opens the log and the window. A failure is thrown
+/// where the boot takes the result, as if the boot had read the file itself; the settings are taken first, so
+/// a broken settings file is the one named.
+/// </summary>
+public sealed class BootFiles
+{
+    private readonly Task<Settings> _settings;
+    private readonly Task<GameContent> _content;
+    private readonly Task<GameSprites> _sprites;
+
+    private BootFiles(string contentDir)
+    {
+        _settings = Task.Run(() => Settings.Load(contentDir));
+        _content = Task.Run(() => ContentLoader.Load(contentDir));
+        _sprites = Task.Run(() => GameSprites.Paint(new SpriteAtlas(GameSprites.AtlasSize, GameSprites.AtlasSize)));
+        // The clips are made once per process and kept; the installer's sound table takes them from there.
+        _ = Task.Run(() => GameSounds.Clips);
+        // Likewise the worlds' icons, painted once per process when the first world is laid out.
+        _ = Task.Run(() => WorldIcons.Shared);
+    }
+
+    public static BootFiles Start(string contentDir) => new(contentDir);
+
+    public Settings Settings => _settings.GetAwaiter().GetResult();
+
+    public GameContent Content => _content.GetAwaiter().GetResult();
+
+    public GameSprites Sprites => _sprites.GetAwaiter().GetResult();
+}

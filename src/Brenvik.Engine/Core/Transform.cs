@@ -9,6 +9,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix is read far more often than a transform moves (every collider at each physics refresh,
+    // every rect at each layout), so it is kept until this transform or one above it moves or is re-parented.
+    // A clean transform has clean ancestors, so marking stops at the first transform already marked.
+    private Matrix4x4 _localToWorld;
+    private bool _worldStale = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -23,12 +28,34 @@ public sealed class Transform
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
 
     // Physics refreshes collider shapes lazily, only after something moved.
-    private void Moved() => SceneObject.Scene.Physics.MarkDirty();
+    private void Moved()
+    {
+        MarkWorldStale();
+        SceneObject.Scene.Physics.MarkDirty();
+    }
+
+    private void MarkWorldStale()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldStale();
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldStale)
+            {
+                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _worldStale = false;
+            }
+            return _localToWorld;
+        }
+    }
 
     public Vector3 Position
     {

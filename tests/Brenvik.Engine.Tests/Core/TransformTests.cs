@@ -11,11 +11,20 @@ public class TransformTests
         return t.Parent is null ? m : m * Fresh(t.Parent);
     }
 
-    public static TheoryData<string> Changes => new() { "root moved", "middle turned", "root scaled", "leaf re-parented", "leaf detached", "new parent moved" };
+    // The change, and where the leaf then is in the world.
+    public static TheoryData<string, float, float, float> Changes => new()
+    {
+        { "root moved", 11, 2, 8 },
+        { "middle turned", 6, 2, 3 },
+        { "root scaled", 2, 4, 16 },
+        { "leaf re-parented", -4, 0, 5 },
+        { "leaf detached", 0, 0, 5 },
+        { "new parent moved", 0, 7, 5 },
+    };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_world_matrix_read_before_a_change_above_it_follows_the_change(string change)
+    public void A_world_matrix_read_before_a_change_above_it_follows_the_change(string change, float x, float y, float z)
     {
         var scene = new Scene { Strict = true };
         var root = new SceneObject(scene, "root");
@@ -43,6 +52,8 @@ public class TransformTests
                 break;
         }
 
+        var world = leaf.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), world) < 1e-4f, $"the leaf is at {world}");
         Assert.Equal(Fresh(leaf.Transform), leaf.Transform.LocalToWorld);
         var parent = leaf.Transform.Parent;
         Assert.Equal(parent is null ? leaf.Transform.LocalPosition : Vector3.Transform(leaf.Transform.LocalPosition, Fresh(parent)), leaf.Transform.Position);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brenvik.Engine.Reactive;
 
 namespace Brenvik.Engine;
@@ -187,14 +188,19 @@ public sealed class Scene
         Input.EndFrame();
     }
 
-    private void RunFixedUpdates() => Walk<IFixedUpdatable, FixedUpdateCall>(_fixedUpdates, startedOnly: true);
-    private void RunUpdates() => Walk<IUpdatable, UpdateCall>(_updates, startedOnly: true);
-    private void RunLateUpdates() => Walk<ILateUpdatable, LateUpdateCall>(_lateUpdates, startedOnly: true);
-    private void RunTickables() => Walk<ITickable, TickCall>(_tickables, startedOnly: false);
+    private void RunFixedUpdates() => Walk(_fixedUpdates, FrameCallback.FixedUpdate, startedOnly: true);
+    private void RunUpdates() => Walk(_updates, FrameCallback.Update, startedOnly: true);
+    private void RunLateUpdates() => Walk(_lateUpdates, FrameCallback.LateUpdate, startedOnly: true);
+    private void RunTickables() => Walk(_tickables, FrameCallback.Tick, startedOnly: false);
 
-    // One walk for every per-frame list; the callback is a type argument rather than a delegate so
-    // that each walk compiles to a direct interface call.
-    private void Walk<T, TCall>(CallbackList<T> list, bool startedOnly) where T : class where TCall : IFrameCallback<T>
+    private enum FrameCallback { FixedUpdate, Update, LateUpdate, Tick }
+
+    private static readonly string[] CallbackNames = ["FixedUpdate", "Update", "LateUpdate", "Tick"];
+
+    // One walk for every per-frame list, the callback chosen by a switch: the ahead-of-time compiler leaves a
+    // walk generic over static interface members to the JIT, which kept the frame's busiest loop unoptimised
+    // for most of a first level.
+    private void Walk<T>(CallbackList<T> list, FrameCallback callback, bool startedOnly) where T : class
     {
         var n = list.BeginWalk();
         try
@@ -204,41 +210,23 @@ public sealed class Scene
                 var c = list[i];
                 if (c is null) continue;
                 if (startedOnly && c is Component comp && !comp.Started) continue;
-                try { TCall.Call(c); }
-                catch (Exception e) when (!Strict) { Report(c, TCall.Name, e); }
+                try { Call(c, callback); }
+                catch (Exception e) when (!Strict) { Report(c, CallbackNames[(int)callback], e); }
             }
         }
         finally { list.EndWalk(); }
     }
 
-    private interface IFrameCallback<in T>
+    // Each list is typed by its callback's interface, so the target is known to implement it.
+    private static void Call(object target, FrameCallback callback)
     {
-        static abstract string Name { get; }
-        static abstract void Call(T target);
-    }
-
-    private readonly struct FixedUpdateCall : IFrameCallback<IFixedUpdatable>
-    {
-        public static string Name => "FixedUpdate";
-        public static void Call(IFixedUpdatable target) => target.FixedUpdate();
-    }
-
-    private readonly struct UpdateCall : IFrameCallback<IUpdatable>
-    {
-        public static string Name => "Update";
-        public static void Call(IUpdatable target) => target.Update();
-    }
-
-    private readonly struct LateUpdateCall : IFrameCallback<ILateUpdatable>
-    {
-        public static string Name => "LateUpdate";
-        public static void Call(ILateUpdatable target) => target.LateUpdate();
-    }
-
-    private readonly struct TickCall : IFrameCallback<ITickable>
-    {
-        public static string Name => "Tick";
-        public static void Call(ITickable target) => target.Tick();
+        switch (callback)
+        {
+            case FrameCallback.FixedUpdate: Unsafe.As<IFixedUpdatable>(target).FixedUpdate(); break;
+            case FrameCallback.Update: Unsafe.As<IUpdatable>(target).Update(); break;
+            case FrameCallback.LateUpdate: Unsafe.As<ILateUpdatable>(target).LateUpdate(); break;
+            case FrameCallback.Tick: Unsafe.As<ITickable>(target).Tick(); break;
+        }
     }
 
     /// <summary>Starts every component queued so far, in queue (hierarchy) order, before their first update.</summary>

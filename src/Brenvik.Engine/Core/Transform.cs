@@ -9,6 +9,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix is read far more often than a transform moves (every collider at each physics refresh,
+    // every rect at each layout), so it is kept until this transform or one above it moves or is re-parented.
+    // A clean transform has clean ancestors, so marking stops at the first transform already marked.
+    private Matrix4x4 _localToWorld;
+    private bool _worldStale = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -18,17 +23,76 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; Moved(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+    // Layouts write every rect's pose each frame, mostly unchanged: only a change marks the matrices below.
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (!Same(value, _localPosition)) Changed(ref _localPosition, value);
+            Moved();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (!Same(value, _localRotation)) Changed(ref _localRotation, value);
+            Moved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (!Same(value, _localScale)) Changed(ref _localScale, value);
+            Moved();
+        }
+    }
+
+    private void Changed<T>(ref T field, T value)
+    {
+        field = value;
+        MarkWorldStale();
+    }
+
+    // Bit for bit, so that -0 written over 0 still reaches the matrix.
+    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     // Physics refreshes collider shapes lazily, only after something moved.
     private void Moved() => SceneObject.Scene.Physics.MarkDirty();
 
+    private void MarkWorldStale()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldStale();
+    }
+
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldStale)
+            {
+                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _worldStale = false;
+            }
+            return _localToWorld;
+        }
+    }
 
     public Vector3 Position
     {
@@ -41,6 +105,7 @@ public sealed class Transform
                 Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
                 _localPosition = Vector3.Transform(value, inv);
             }
+            MarkWorldStale();
             Moved();
         }
     }
@@ -51,6 +116,7 @@ public sealed class Transform
         set
         {
             _localRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            MarkWorldStale();
             Moved();
         }
     }
@@ -95,6 +161,7 @@ public sealed class Transform
             Position = pos;
             Rotation = rot;
         }
+        MarkWorldStale();
         Moved();
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
@@ -104,6 +171,7 @@ public sealed class Transform
         if (Parent is null) SceneObject.Scene.RemoveRoot(SceneObject);
         else Parent._children.Remove(this);
         Parent = null;
+        MarkWorldStale();
         Moved();
     }
 

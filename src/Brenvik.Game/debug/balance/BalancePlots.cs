@@ -73,6 +73,7 @@ public static class BalancePlots
         var ticks = new Tick[x.Count];
         for (var i = 0; i < ticks.Length; i++) ticks[i] = new Tick(x[i], i < steps.Count ? $"{steps[i].Id} {steps[i].Name}" : "after");
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
+        SlantWorldNames(plot);
         plot.Axes.Right.Min = 0;
         plot.Axes.Right.Max = Math.Max(hammer.Max(), life.Max()) + 1;
         plot.Axes.Left.Min = 0;
@@ -83,6 +84,14 @@ public static class BalancePlots
         plot.Axes.Right.Label.Text = "idle level";
         plot.ShowLegend(Alignment.UpperLeft);
         plot.SavePng(path, Width, Height);
+    }
+
+    // Twelve names side by side run into each other; slanted they keep apart.
+    private static void SlantWorldNames(Plot plot)
+    {
+        plot.Axes.Bottom.TickLabelStyle.Rotation = -35;
+        plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
+        plot.Axes.Bottom.MinimumSize = 90;
     }
 
     // Game time of each world for the careful bot, from a fresh save and from the campaign's, in the 1-4 minute band.
@@ -103,6 +112,7 @@ public static class BalancePlots
         plot.Add.HorizontalLine(60, 1, Idle, LinePattern.Dashed);
         plot.Add.HorizontalLine(240, 1, Idle, LinePattern.Dashed);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
+        SlantWorldNames(plot);
         plot.Axes.Bottom.MajorTickStyle.Length = 0;
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "careful, fresh save", FillColor = Careful });
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "careful, campaign save", FillColor = Third });

@@ -9,9 +9,9 @@ namespace Brenvik.Game.Tests.Debug;
 
 /// <summary>
 /// The first pass as the balance run plays it: the campaign from a fresh save, and every world played by both
-/// bots from the save the campaign reaches it with. These are the content's own checks: a world that a careful
-/// player cannot win, that an idle one does not lose, that runs too short or too long, or where vehicles
-/// overlap or leave the road fails here.
+/// bots from the save the campaign reaches it with; then the loop worlds from the campaign's final save. These
+/// are the content's own checks: a world that a careful player cannot win, that an idle one does not lose, that
+/// runs too short or too long, or where vehicles overlap or leave the road fails here.
 /// </summary>
 [Collection(BalanceRunCollection.Name)]
 public sealed class BalanceRunTests
@@ -29,11 +29,18 @@ public sealed class BalanceRunTests
         output.WriteLine(run.Error);
     }
 
-    public static TheoryData<int> Worlds()
+    public static TheoryData<int> Worlds() => WorldIds(loop: false);
+
+    public static TheoryData<int> LoopWorlds() => WorldIds(loop: true);
+
+    // The world counters of the first pass, or of the loop that follows it.
+    private static TheoryData<int> WorldIds(bool loop)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(HeadlessGame.ContentDir, "worlds.json")));
+        var firstPass = doc.RootElement.GetProperty("levels").GetArrayLength();
+        var count = loop ? doc.RootElement.GetProperty("levelsLoop").GetArrayLength() : firstPass;
         var data = new TheoryData<int>();
-        for (var n = 1; n <= doc.RootElement.GetProperty("levels").GetArrayLength(); n++) data.Add(n);
+        for (var n = 1; n <= count; n++) data.Add(loop ? firstPass + n : n);
         return data;
     }
 
@@ -82,27 +89,37 @@ public sealed class BalanceRunTests
     public void From_the_campaigns_save_careful_wins_in_one_to_four_minutes_idle_loses_and_no_vehicle_overlaps_or_leaves_the_road(int world)
     {
         var w = _run.Report.Worlds.Single(x => x.Id == world);
-        var careful = Assert.IsType<LevelFigures>(w.CampaignCareful);
-        var idle = Assert.IsType<LevelFigures>(w.CampaignIdle);
+        var others = new List<(string Name, LevelFigures? Run)> { ("careful from a fresh save", w.FreshCareful), ("idle from a fresh save", w.FreshIdle) };
+        for (var i = 0; i < w.CampaignTries.Count; i++) others.Add(($"the campaign's try {i + 1}", w.CampaignTries[i]));
+        AssertPlayable($"world {world} {w.Name}", "the campaign's save", w.CampaignCareful, w.CampaignIdle, others);
+    }
+
+    [Theory]
+    [MemberData(nameof(LoopWorlds))]
+    public void From_the_campaigns_final_save_careful_wins_each_loop_world_in_one_to_four_minutes_idle_loses_and_no_vehicle_overlaps_or_leaves_the_road(int world)
+    {
+        var w = Assert.Single(_run.Report.LoopWorlds, x => x.Id == world);
+        AssertPlayable($"loop world {world} {w.Name}", "the campaign's final save", w.Careful, w.Idle, []);
+    }
+
+    private static void AssertPlayable(string world, string start, LevelFigures? carefulRun, LevelFigures? idleRun,
+                                       List<(string Name, LevelFigures? Run)> others)
+    {
+        var careful = Assert.IsType<LevelFigures>(carefulRun);
+        var idle = Assert.IsType<LevelFigures>(idleRun);
         // Every fault of the world at once: a designer mends them together.
         var faults = new List<string>();
         if (!careful.Won) faults.Add($"careful: {careful.Outcome} after {careful.Seconds} s");
         else if (careful.Seconds is < MinLevelSeconds or > MaxLevelSeconds) faults.Add($"careful won after {careful.Seconds} s");
         if (idle.Outcome != "Fail") faults.Add($"idle: {idle.Outcome} after {idle.Seconds} s");
         if (idle.Builds + idle.Upgrades > 0) faults.Add("idle built or upgraded");
-        var runs = new List<(string Name, LevelFigures? Run)>
-        {
-            ("careful from the campaign's save", careful), ("idle from the campaign's save", idle),
-            ("careful from a fresh save", w.FreshCareful), ("idle from a fresh save", w.FreshIdle),
-        };
-        for (var i = 0; i < w.CampaignTries.Count; i++) runs.Add(($"the campaign's try {i + 1}", w.CampaignTries[i]));
-        foreach (var (name, r) in runs)
+        foreach (var (name, r) in others.Prepend(($"idle from {start}", idle)).Prepend(($"careful from {start}", careful)))
         {
             if (r is null) continue;
             if (r.ClosestGap is <= 0) faults.Add($"{name}: two vehicles overlapped (gap {r.ClosestGap} m)");
             if (r.WorstOffRoad >= 0.5) faults.Add($"{name}: a vehicle left the road by {r.WorstOffRoad} m");
         }
-        Assert.True(faults.Count == 0, $"world {world} {w.Name}: {string.Join("; ", faults)}");
+        Assert.True(faults.Count == 0, $"{world}: {string.Join("; ", faults)}");
     }
 
     [Fact]
@@ -128,6 +145,13 @@ public sealed class BalanceRunTests
         {
             Assert.Contains($"## World {w.Id}: {w.Name}", md);
             Assert.Single(progress, l => l.StartsWith($"balance: world {w.Id}/", StringComparison.Ordinal));
+        }
+        Assert.Equal(LoopWorlds().Count, _run.Report.LoopWorlds.Count);
+        Assert.Contains("## Loop worlds", md);
+        foreach (var w in _run.Report.LoopWorlds)
+        {
+            Assert.Contains($"| {w.Id} {w.Name} | ", md);
+            Assert.Single(_run.Error.Split('\n'), l => l.StartsWith($"balance: loop world {w.Id} {w.Name}: ", StringComparison.Ordinal));
         }
         var images = System.Text.RegularExpressions.Regex.Matches(md, @"!\[[^\]]*\]\(([^)]+)\)").Select(m => m.Groups[1].Value).ToList();
         Assert.Equal(_run.Report.Worlds.Count + 2, images.Count);

@@ -5,7 +5,8 @@ namespace Brenvik.Game.Debug.Balance;
 
 /// <summary>
 /// <c>Brenvik.Game balance --out DIR [--jobs N] [--worlds N] [--keep-saves DIR]</c>: plays the first pass
-/// headless with both bots and the campaign, and writes report.md, report.json and the plots into DIR.
+/// headless with both bots and the campaign, then the loop worlds from the campaign's final save, and writes
+/// report.md, report.json and the plots into DIR.
 /// </summary>
 public static class BalanceCommand
 {
@@ -15,11 +16,11 @@ public static class BalanceCommand
         Usage: Brenvik.Game {Name} --out DIR [options]
           plays every world of the first pass headless, the careful and the idle bot from a fresh save and from the
           save the campaign reaches it with, and the campaign (the careful bot from a fresh save to the last world);
-          writes DIR/report.md, DIR/report.json and the plots (PNG) into DIR
+          then every loop world, both bots from the campaign's final save; writes DIR/report.md, DIR/report.json and the plots (PNG) into DIR
 
           --out DIR          folder of the report (created when missing)
           --jobs N           levels played at once, the campaign's included (default: the number of cores; at least 2)
-          --worlds N         only the first N worlds of the first pass (default: all)
+          --worlds N         only the first N worlds of the first pass, and no loop world (default: all)
           --keep-saves DIR   keep every simulation's save folder in DIR (default: a temporary folder, deleted)
           --help             show this help and exit
         """;
@@ -81,7 +82,7 @@ public static class BalanceCommand
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"balance: {report.Worlds.Count} worlds, {report.Simulations} levels played on {report.Jobs} jobs in {report.ElapsedSeconds:0.0} s; report in {Path.Combine(options.Out, "report.md")}"));
+            $"balance: {report.Worlds.Count} worlds and {report.LoopWorlds.Count} loop worlds, {report.Simulations} levels played on {report.Jobs} jobs in {report.ElapsedSeconds:0.0} s; report in {Path.Combine(options.Out, "report.md")}"));
         foreach (var fault in report.Faults) error.WriteLine($"error: {fault}");
         if (report.Faults.Count > 0)
         {

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Brenvik.Game.Debug.Balance;
 
-/// <summary>report.md: the campaign at a glance, then a table per world, with the plots beside.</summary>
+/// <summary>report.md: the campaign at a glance, the loop worlds in one table, then a table per world of the first pass, with the plots beside.</summary>
 public static class BalanceMarkdown
 {
     public static string Write(BalanceReport report, BalancePlotFiles plots)
@@ -12,7 +12,9 @@ public static class BalanceMarkdown
         md.AppendLine("# Balance report").AppendLine();
         md.AppendLine(Inv($"{report.Worlds.Count} worlds of the first pass, {report.Simulations} levels played on {report.Jobs} jobs in {report.ElapsedSeconds:0.0} s."));
         md.AppendLine("Each world is played by the careful and the idle bot from a fresh save skipped to it and from the save the campaign reaches it with;");
-        md.AppendLine("the campaign plays the careful bot from a fresh save through every world, coins and idle levels carried along.").AppendLine();
+        md.AppendLine("the campaign plays the careful bot from a fresh save through every world, coins and idle levels carried along.");
+        if (report.LoopWorlds.Count > 0) md.AppendLine(Inv($"The {report.LoopWorlds.Count} loop worlds are then played by both bots from the campaign's final save, skipped to each."));
+        md.AppendLine();
         if (report.Faults.Count > 0)
         {
             md.AppendLine("**Simulations that stopped on a fault:**").AppendLine();
@@ -38,6 +40,22 @@ public static class BalanceMarkdown
         md.AppendLine($"![Coins and idle levels across the campaign]({plots.Campaign})").AppendLine();
         md.AppendLine($"![Level length per world]({plots.Lengths})").AppendLine();
 
+        if (report.LoopWorlds.Count > 0)
+        {
+            md.AppendLine("## Loop worlds").AppendLine();
+            md.AppendLine("| World | Careful | Idle | Vehicles through / spawned | Coins earned / spent | Builds / upgrades | Least life | Longest queue | Closest gap / off road (m) |");
+            md.AppendLine("|---|---|---|---|---|---|---|---|---|");
+            foreach (var w in report.LoopWorlds)
+            {
+                // The figures are the careful bot's: the idle one's outcome is what the column says.
+                md.Append(Inv($"| {w.Id} {w.Name} | {Brief(w.Careful)} | {Brief(w.Idle)} |"));
+                if (w.Careful is { } r)
+                    md.AppendLine(Inv($" {r.VehiclesFinished} / {r.VehiclesSpawned} | {r.CoinsEarned} / {r.CoinsSpent} | {r.Builds} / {r.Upgrades} | {r.LeastLife:0.0} of {r.LifeMax:0.0} | {r.LongestQueue} | {Gap(r)} |"));
+                else md.AppendLine(" - | - | - | - | - | - |");
+            }
+            md.AppendLine();
+        }
+
         foreach (var w in report.Worlds)
         {
             md.AppendLine($"## World {w.Id}: {w.Name}").AppendLine();
@@ -54,7 +72,7 @@ public static class BalanceMarkdown
             Row(md, "Least life", runs, static r => Inv($"{r.LeastLife:0.0} of {r.LifeMax:0.0}"));
             Row(md, "Longest queue", runs, static r => Inv($"{r.LongestQueue}"));
             Row(md, "First build (s)", runs, static r => r.FirstBuildSeconds is { } s ? Inv($"{s:0.0}") : "none");
-            Row(md, "Closest gap / off road (m)", runs, static r => Inv($"{(r.ClosestGap is { } g ? g.ToString("0.000", CultureInfo.InvariantCulture) : "-")} / {r.WorstOffRoad:0.00}"));
+            Row(md, "Closest gap / off road (m)", runs, Gap);
             var tries = w.Campaign is { } c ? Inv($"{c.Tries}{(c.Won ? "" : " (not won)")}") : "not reached";
             md.AppendLine($"| Tries in the campaign | {tries} | | | |");
             md.AppendLine();
@@ -70,6 +88,13 @@ public static class BalanceMarkdown
         return Inv($"balance: world {w.Id}/{worlds} {w.Name}: fresh save careful {Brief(w.FreshCareful)}, idle {Brief(w.FreshIdle)}; ") +
                Inv($"campaign save careful {Brief(w.CampaignCareful)}, idle {Brief(w.CampaignIdle)}; {tries}");
     }
+
+    /// <summary>The line on stderr when a loop world's two simulations are in.</summary>
+    public static string ProgressLine(LoopWorldBalance w) =>
+        Inv($"balance: loop world {w.Id} {w.Name}: from the campaign's final save careful {Brief(w.Careful)}, idle {Brief(w.Idle)}");
+
+    private static string Gap(LevelFigures r) =>
+        Inv($"{(r.ClosestGap is { } g ? g.ToString("0.000", CultureInfo.InvariantCulture) : "-")} / {r.WorstOffRoad:0.00}");
 
     private static string Brief(LevelFigures? r) => r is null ? "-" : Inv($"{r.Outcome} {r.Seconds:0} s");
 

@@ -15,6 +15,9 @@ public sealed class BalanceReport
 
     public List<WorldBalance> Worlds { get; set; } = new();
 
+    /// <summary>The loop worlds, played once the campaign has won the first pass; empty when it did not play it all.</summary>
+    public List<LoopWorldBalance> LoopWorlds { get; set; } = new();
+
     /// <summary>Whether the campaign won the last world it set out to play.</summary>
     public bool CampaignCompleted { get; set; }
 

@@ -12,7 +12,8 @@ namespace Brenvik.Game.Debug.Balance;
 /// campaign reaches it with, and the campaign itself: the careful bot from a fresh save until the last world
 /// is won, coins and idle levels carried along. The campaign runs on a thread of its own, world by world,
 /// and leaves a copy of its save at the start of each world; the other simulations run beside it, at most
-/// <c>jobs - 1</c> at once, each on its own scene and its own save folder under the work folder.
+/// <c>jobs - 1</c> at once, each on its own scene and its own save folder under the work folder. When the whole
+/// first pass is played, each loop world is then played by both bots from the campaign's final save, skipped to it.
 /// </summary>
 public sealed class BalanceRun
 {
@@ -21,6 +22,7 @@ public sealed class BalanceRun
 
     private const string FreshStart = "fresh";
     private const string CampaignStart = "campaign";
+    private const string LoopStart = "loop";
 
     private readonly string _contentDir;
     private readonly string _workDir;
@@ -29,10 +31,13 @@ public sealed class BalanceRun
     private readonly BalanceReport _report = new();
     private readonly TaskCompletionSource<string>[] _snapshots;
     private readonly int[] _pending;
+    private readonly int[] _pendingLoop;
+    // The campaign's save folder once it has won the whole first pass; cancelled when it has not.
+    private readonly TaskCompletionSource<string> _finalSave = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<string> _faults = new();
     private int _simulations;
 
-    private BalanceRun(string contentDir, string workDir, int jobs, string[] worlds, TextWriter progress)
+    private BalanceRun(string contentDir, string workDir, int jobs, string[] worlds, string[] loopWorlds, TextWriter progress)
     {
         _contentDir = contentDir;
         _workDir = workDir;
@@ -47,22 +52,31 @@ public sealed class BalanceRun
             // Four simulations and the campaign's part.
             _pending[i] = 5;
         }
+        _pendingLoop = new int[loopWorlds.Length];
+        for (var i = 0; i < loopWorlds.Length; i++)
+        {
+            _report.LoopWorlds.Add(new LoopWorldBalance { Id = worlds.Length + i + 1, Name = loopWorlds[i] });
+            _pendingLoop[i] = 2;
+        }
     }
 
     /// <summary>Where the campaign's save folder is left inside the work folder.</summary>
     public static string CampaignSaveDir(string workDir) => Path.Combine(workDir, CampaignStart);
 
-    /// <param name="worldCount">the first worlds of the first pass to play; null plays them all</param>
+    /// <param name="worldCount">the first worlds of the first pass to play; null plays them all, and the loop worlds after</param>
     /// <param name="progress">one line per world as its simulations finish</param>
     /// <exception cref="ContentException">the content does not load</exception>
     public static BalanceReport Run(string contentDir, string workDir, int jobs, int? worldCount, TextWriter progress)
     {
         // Content that does not load stops the run here, before any thread starts.
         ContentLoader.Load(contentDir);
-        var levels = ContentReader.Read<WorldListFile>(Path.Combine(contentDir, "worlds.json")).levels;
+        var list = ContentReader.Read<WorldListFile>(Path.Combine(contentDir, "worlds.json"));
+        var levels = list.levels;
         var worlds = levels[..Math.Min(worldCount ?? levels.Length, levels.Length)];
+        // The loop follows the last world of the first pass: a shorter run never gets there.
+        var loopWorlds = worlds.Length == levels.Length ? list.levelsLoop : [];
         var clock = Stopwatch.StartNew();
-        var run = new BalanceRun(contentDir, workDir, Math.Max(1, jobs), worlds, progress);
+        var run = new BalanceRun(contentDir, workDir, Math.Max(1, jobs), worlds, loopWorlds, progress);
         run.RunAll();
         run._report.ElapsedSeconds = Math.Round(clock.Elapsed.TotalSeconds, 1);
         return run._report;
@@ -81,6 +95,11 @@ public sealed class BalanceRun
             tasks.Add(Simulate(gate, world, CampaignStart, AutoplayPolicy.Careful));
             tasks.Add(Simulate(gate, world, CampaignStart, AutoplayPolicy.Idle));
         }
+        for (var i = 0; i < _report.LoopWorlds.Count; i++)
+        {
+            tasks.Add(SimulateLoop(gate, i, AutoplayPolicy.Careful));
+            tasks.Add(SimulateLoop(gate, i, AutoplayPolicy.Idle));
+        }
         Task.WaitAll(tasks);
         _report.Simulations = _simulations;
         _report.Jobs = _jobs;
@@ -91,32 +110,60 @@ public sealed class BalanceRun
     {
         try
         {
-            string? snapshot = null;
-            if (start == CampaignStart)
+            var snapshot = start == CampaignStart ? _snapshots[world.Id - 1].Task : null;
+            await Simulate(gate, world.Id, world.Name, start, snapshot, policy, figures =>
             {
-                try { snapshot = await _snapshots[world.Id - 1].Task; }
+                if (start == FreshStart && policy == AutoplayPolicy.Careful) world.FreshCareful = figures;
+                else if (start == FreshStart) world.FreshIdle = figures;
+                else if (policy == AutoplayPolicy.Careful) world.CampaignCareful = figures;
+                else world.CampaignIdle = figures;
+            });
+        }
+        finally { Done(world); }
+    }
+
+    private async Task SimulateLoop(SemaphoreSlim gate, int index, AutoplayPolicy policy)
+    {
+        var world = _report.LoopWorlds[index];
+        try
+        {
+            await Simulate(gate, world.Id, world.Name, LoopStart, _finalSave.Task, policy, figures =>
+            {
+                if (policy == AutoplayPolicy.Careful) world.Careful = figures;
+                else world.Idle = figures;
+            });
+        }
+        finally { DoneLoop(index); }
+    }
+
+    /// <summary>Plays one level once the save it starts from is there (none for a fresh save); a fault is kept with what failed.</summary>
+    private async Task Simulate(SemaphoreSlim gate, int world, string name, string start, Task<string>? snapshotReady,
+                                AutoplayPolicy policy, Action<LevelFigures> keep)
+    {
+        try
+        {
+            string? snapshot = null;
+            if (snapshotReady is not null)
+            {
+                try { snapshot = await snapshotReady; }
                 catch (OperationCanceledException) { return; }
             }
             await gate.WaitAsync();
             try
             {
-                var figures = await Task.Run(() => PlayWorld(world.Id, start, snapshot, policy));
+                var figures = await Task.Run(() => PlayWorld(world, start, snapshot, policy));
                 lock (_report)
                 {
                     _simulations++;
-                    if (start == FreshStart && policy == AutoplayPolicy.Careful) world.FreshCareful = figures;
-                    else if (start == FreshStart) world.FreshIdle = figures;
-                    else if (policy == AutoplayPolicy.Careful) world.CampaignCareful = figures;
-                    else world.CampaignIdle = figures;
+                    keep(figures);
                 }
             }
             finally { gate.Release(); }
         }
         catch (Exception e)
         {
-            Fault($"world {world.Id} {world.Name}, {AutoPlayer.PolicyName(policy)} from a {start} save: {e.Message}");
+            Fault($"world {world} {name}, {AutoPlayer.PolicyName(policy)} from a {start} save: {e.Message}");
         }
-        finally { Done(world); }
     }
 
     private LevelFigures PlayWorld(int world, string start, string? snapshot, AutoplayPolicy policy)
@@ -125,7 +172,8 @@ public sealed class BalanceRun
         Directory.CreateDirectory(saveDir);
         if (snapshot is not null) CopySave(snapshot, saveDir);
         using var game = new BalanceGame(_contentDir, saveDir);
-        if (start == FreshStart) game.SkipTo(world);
+        // The campaign's own snapshot is already at its world; a loop world is skipped to from the final save.
+        if (start != CampaignStart) game.SkipTo(world);
         if (game.World != world) throw new InvalidOperationException($"the save reads world {game.World}");
         var bot = new AutoPlayer(game.Session, policy);
         game.Session.Scene.AddTickable(bot);
@@ -190,7 +238,10 @@ public sealed class BalanceRun
                     break;
                 }
             }
-            lock (_report) _report.CampaignCompleted = _report.CampaignStopped is null;
+            bool completed;
+            lock (_report) completed = _report.CampaignCompleted = _report.CampaignStopped is null;
+            // The campaign's session is closed by now, so its save folder is whole for the loop worlds to copy.
+            if (completed) _finalSave.SetResult(saveDir);
         }
         catch (Exception e)
         {
@@ -207,6 +258,7 @@ public sealed class BalanceRun
             _snapshots[i].SetCanceled();
             Done(_report.Worlds[i]);
         }
+        _finalSave.TrySetCanceled();
     }
 
     // Only the save file and its journals: the folder lock and the logs stay with their folder.
@@ -229,5 +281,11 @@ public sealed class BalanceRun
     {
         if (Interlocked.Decrement(ref _pending[world.Id - 1]) != 0) return;
         lock (_report) _progress.WriteLine(BalanceMarkdown.ProgressLine(world, _report.Worlds.Count));
+    }
+
+    private void DoneLoop(int index)
+    {
+        if (Interlocked.Decrement(ref _pendingLoop[index]) != 0) return;
+        lock (_report) _progress.WriteLine(BalanceMarkdown.ProgressLine(_report.LoopWorlds[index]));
     }
 }

@@ -23,14 +23,14 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
 
-    // Layouts write every rect's pose each frame, mostly unchanged: only a change marks the matrices below.
+    // Layouts write every rect's pose each frame, mostly unchanged: only a change marks the matrices below
+    // and the physics shapes.
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
             if (!Same(value, _localPosition)) Changed(ref _localPosition, value);
-            Moved();
         }
     }
 
@@ -40,7 +40,6 @@ public sealed class Transform
         set
         {
             if (!Same(value, _localRotation)) Changed(ref _localRotation, value);
-            Moved();
         }
     }
 
@@ -50,7 +49,6 @@ public sealed class Transform
         set
         {
             if (!Same(value, _localScale)) Changed(ref _localScale, value);
-            Moved();
         }
     }
 
@@ -58,6 +56,7 @@ public sealed class Transform
     {
         field = value;
         MarkWorldStale();
+        Moved();
     }
 
     // Bit for bit, so that -0 written over 0 still reaches the matrix.
@@ -89,10 +88,14 @@ public sealed class Transform
             {
                 _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
                 _worldStale = false;
+                WorldVersion++;
             }
             return _localToWorld;
         }
     }
+
+    /// <summary>Counts the recomputations of <see cref="LocalToWorld"/>, so what is derived from it can tell when to redo it.</summary>
+    internal int WorldVersion { get; private set; }
 
     public Vector3 Position
     {

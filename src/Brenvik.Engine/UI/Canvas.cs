@@ -111,10 +111,20 @@ public sealed class Canvas : Component
 
     private static void LayoutTree(SceneObject o, Rect parentRect, bool isRoot)
     {
+        // Every object of every canvas, every frame: one pass over the components finds both.
+        RectTransform? rt = null;
+        LayoutGroup? group = null;
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.DestroyedFlag) continue;
+            if (c is RectTransform r) rt ??= r;
+            else if (c is LayoutGroup g) group ??= g;
+        }
         var rect = parentRect;
         if (!isRoot)
         {
-            var rt = o.GetComponent<RectTransform>();
             if (rt is not null)
             {
                 rt.Place(parentRect);
@@ -122,7 +132,6 @@ public sealed class Canvas : Component
             }
             else rect = default;
         }
-        var group = o.GetComponent<LayoutGroup>();
         if (group is not null && group.IsActiveAndEnabled) group.Arrange(rect);
         var t = o.Transform;
         for (var i = 0; i < t.ChildCount; i++)

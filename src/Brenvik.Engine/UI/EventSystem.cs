@@ -87,16 +87,18 @@ public sealed class EventSystem : Component
         return hit;
     }
 
+    // Only active objects are walked (from an active canvas, into active children), so a graphic here is
+    // active in the hierarchy and need not walk up to its root to say so.
     private static void RaycastTree(SceneObject o, Vector2 screen, ref SceneObject? hit)
     {
-        var comps = o.Components;
+        var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is CanvasGroup g && g.Enabled && !g.BlocksRaycasts) return;
         }
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic gr && gr.RaycastTarget && gr.IsActiveAndEnabled && gr.RectTransform.ContainsScreenPoint(screen))
+            if (comps[i] is Graphic gr && gr.RaycastTarget && gr.Enabled && !gr.IsDestroyed && gr.RectTransform.ContainsScreenPoint(screen))
             {
                 hit = o;
                 break;

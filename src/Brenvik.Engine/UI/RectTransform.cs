@@ -20,6 +20,9 @@ public sealed class RectTransform : Component
     private Vector2 _lastReference;
     private Vector2 _written;
     private bool _placed;
+    private Matrix4x4 _inverse;
+    private bool _invertible;
+    private int _inverseVersion;
 
     /// <summary>Set when a canvas owns this rectangle: its size then follows the screen.</summary>
     internal Canvas? DrivingCanvas;
@@ -124,8 +127,16 @@ public sealed class RectTransform : Component
     /// <summary>Whether a screen point falls inside this rectangle (works under rotation and scale).</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
-        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inv)) return false;
-        var local = Vector3.Transform(new Vector3(screen, 0f), inv);
+        // Every raycast asks every target, and most rects stay put: invert only after the world matrix was redone.
+        var t = Transform;
+        var world = t.LocalToWorld;
+        if (_inverseVersion != t.WorldVersion)
+        {
+            _invertible = Matrix4x4.Invert(world, out _inverse);
+            _inverseVersion = t.WorldVersion;
+        }
+        if (!_invertible) return false;
+        var local = Vector3.Transform(new Vector3(screen, 0f), _inverse);
         return Rect.Contains(new Vector2(local.X, local.Y));
     }
 

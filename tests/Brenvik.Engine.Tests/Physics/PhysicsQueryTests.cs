@@ -49,6 +49,34 @@ public class PhysicsQueryTests
         Assert.False(scene.Physics.Raycast(new Ray(Vector3.Zero, -Vector3.UnitZ), out _));
     }
 
+    public static TheoryData<string> Poses => new() { "moved", "parent moved", "turned", "scaled" };
+
+    // Queries keep the shapes of their last refresh: every local pose change has to reach them.
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void A_query_after_a_pose_change_sees_the_collider_where_it_is(string pose)
+    {
+        var scene = new Scene { Strict = true };
+        var holder = new SceneObject(scene, "holder");
+        var box = Box(scene, "box", Vector3.Zero, new Vector3(8, 1, 1));
+        box.Transform.SetParent(holder.Transform);
+        var across = new Ray(new Vector3(-10, 0, 3), Vector3.UnitX);
+        Assert.False(scene.Physics.Raycast(across, out _));
+
+        var t = box.Transform;
+        switch (pose)
+        {
+            case "moved": t.LocalPosition = new Vector3(0, 0, 3); break;
+            case "parent moved": holder.Transform.LocalPosition = new Vector3(0, 0, 3); break;
+            case "turned": t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); break;
+            case "scaled": t.LocalScale = new Vector3(1, 1, 8); break;
+        }
+        t.LocalPosition = t.LocalPosition; // an unchanged write on top marks nothing, and must not undo the change
+
+        Assert.True(scene.Physics.Raycast(across, out var hit), pose);
+        Assert.Equal("box", hit.Collider.Name);
+    }
+
     [Fact]
     public void Raycast_skips_triggers_on_request_and_colliders_that_contain_the_origin()
     {

@@ -18,6 +18,35 @@ public class EventSystemTests
         public void OnPointerClick(PointerEventData e) => Log.Add($"click {Name}");
     }
 
+    public static TheoryData<string> Moves => new() { "parent moved", "own pose written", "scaled", "re-parented" };
+
+    // A hit test keeps what it derives from a rect's matrix; it must be redone however the rect came to move.
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_target_is_hit_where_it_is_after_it_moved(string move)
+    {
+        var f = new UiFixture();
+        var holder = UiFixture.Rect(f.Root, "holder", new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(100));
+        var other = UiFixture.Rect(f.Root, "other", new(0.5f), new(0.5f), new(0.5f), new(0, 300), new(100));
+        var target = f.Square(holder.SceneObject, "target", Vector2.Zero, 40);
+        f.Frame();
+        Assert.Same(target.SceneObject, f.Events.Raycast(Centre));
+
+        var t = target.Transform;
+        switch (move)
+        {
+            case "parent moved": holder.Transform.LocalPosition += new Vector3(0, -150, 0); break;
+            case "own pose written": t.LocalPosition += new Vector3(0, -150, 0); break;
+            case "scaled": t.LocalScale = new Vector3(0.1f); break;
+            case "re-parented": t.SetParent(other.Transform); break;
+        }
+        f.Frame();
+
+        var now = target.RectTransform.WorldRect.Center;
+        Assert.Null(f.Events.Raycast(Centre + new Vector2(5, 0)));
+        Assert.Same(target.SceneObject, f.Events.Raycast(now));
+    }
+
     [Fact]
     public void Hits_go_to_the_top_most_target_and_skip_what_does_not_catch_pointers()
     {

@@ -193,9 +193,8 @@ public sealed class Scene
     private void RunLateUpdates() => Walk(_lateUpdates, FrameCallback.LateUpdate, startedOnly: true);
     private void RunTickables() => Walk(_tickables, FrameCallback.Tick, startedOnly: false);
 
+    // Named as the callbacks are: a fault report names the callback that threw by this name.
     private enum FrameCallback { FixedUpdate, Update, LateUpdate, Tick }
-
-    private static readonly string[] CallbackNames = ["FixedUpdate", "Update", "LateUpdate", "Tick"];
 
     // One walk for every per-frame list, the callback chosen by a switch: the ahead-of-time compiler leaves a
     // walk generic over static interface members to the JIT, which kept the frame's busiest loop unoptimised
@@ -211,7 +210,7 @@ public sealed class Scene
                 if (c is null) continue;
                 if (startedOnly && c is Component comp && !comp.Started) continue;
                 try { Call(c, callback); }
-                catch (Exception e) when (!Strict) { Report(c, CallbackNames[(int)callback], e); }
+                catch (Exception e) when (!Strict) { Report(c, callback.ToString(), e); }
             }
         }
         finally { list.EndWalk(); }

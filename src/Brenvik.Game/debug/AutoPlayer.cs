@@ -27,8 +27,8 @@ namespace Brenvik.Game.Debug;
 /// longest queue; the idle one does nothing until the end. Both collect the reward on the end panel and
 /// play again. Between levels the careful one also shops through the bottom bar's tabs: first the world's
 /// catalogue type that serves a kind its traffic brings and its free types do not, then the cheapest idle
-/// stat it can pay while keeping the price of the next world's type in reserve. A small state machine ticked once per frame, after everything else, so that what it
-/// presses is read by the next frame's input.
+/// stat it can pay while keeping the price of the next world's type in reserve. A small state machine
+/// ticked once per frame, after everything else, so that what it presses is read by the next frame's input.
 /// </summary>
 public sealed class AutoPlayer : ITickable
 {

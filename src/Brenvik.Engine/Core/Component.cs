@@ -34,6 +34,9 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !DestroyedFlag;
     public bool IsDestroyed => DestroyedFlag;
 
+    /// <summary>Whether this component makes its object and everything below it part of a UI tree.</summary>
+    internal virtual bool MarksUi => false;
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>Ends with the owning object's destruction (OnNext then OnCompleted).</summary>

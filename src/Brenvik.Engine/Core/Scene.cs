@@ -100,6 +100,12 @@ public sealed class Scene
     /// <summary>Free-form slot for the host (window size, drawing settings) so components can ask.</summary>
     public IHostInfo? Host { get; set; }
 
+    /// <summary>
+    /// Goes up with every change to what UI layout and hit tests read (a pose, an active or enabled flag, a
+    /// rectangle, a child list) in an object of a UI tree; while it stands still, the last answers still hold.
+    /// </summary>
+    public long UiVersion { get; internal set; }
+
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
 
@@ -274,6 +280,7 @@ public sealed class Scene
 
     private void DestroyTree(SceneObject o)
     {
+        o.UiChanged();
         if (o.ActiveInHierarchy) DeactivateTree(o);
         DestroyComponents(o);
         o.Transform.SetParentForDestroy();
@@ -304,6 +311,7 @@ public sealed class Scene
 
     internal void ActivateTree(SceneObject o)
     {
+        o.UiChanged();
         // Awake and enable this object's components, then recurse into active children.
         var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++) ActivateComponent(comps[i]);
@@ -317,6 +325,7 @@ public sealed class Scene
 
     internal void DeactivateTree(SceneObject o)
     {
+        o.UiChanged();
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -339,6 +348,7 @@ public sealed class Scene
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
+            c.SceneObject.UiChanged();
             Register(c);
             Invoke(c, "OnEnable", static x => x.OnEnable());
             if (!c.Started && !c.StartQueued)
@@ -353,6 +363,7 @@ public sealed class Scene
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
+        c.SceneObject.UiChanged();
         Unregister(c);
         Invoke(c, "OnDisable", static x => x.OnDisable());
     }

@@ -40,6 +40,11 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued;
+
+    // Whether a component of this object makes it UI (a rectangle, a canvas), and whether it or an ancestor does:
+    // only changes inside UI trees count towards the scene's UI version.
+    private bool _holdsUi;
+    internal bool InUi;
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public IReadOnlyList<Component> Components => _components;
 
@@ -74,6 +79,12 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("component already attached");
         component.SceneObject = this;
         _components.Add(component);
+        if (component.MarksUi && !_holdsUi)
+        {
+            _holdsUi = true;
+            RefreshUi();
+        }
+        UiChanged();
         beforeAwake?.Invoke(component);
         if (ActiveInHierarchy) Scene.ActivateComponent(component);
         return component;
@@ -167,6 +178,21 @@ public sealed class SceneObject
     }
 
     internal List<Component> ComponentList => _components;
+
+    internal void UiChanged()
+    {
+        if (InUi) Scene.UiVersion++;
+    }
+
+    /// <summary>Recomputes <see cref="InUi"/> after the object got a UI component or a new parent, and below it where it changed.</summary>
+    internal void RefreshUi()
+    {
+        var now = _holdsUi || (Transform.Parent?.SceneObject.InUi ?? false);
+        if (now == InUi) return;
+        InUi = now;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshUi();
+    }
 
     public override string ToString() => Name;
 }

@@ -67,8 +67,12 @@ public sealed class Transform
 
     private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
-    // Physics refreshes collider shapes lazily, only after something moved.
-    private void Moved() => SceneObject.Scene.Physics.MarkDirty();
+    // Physics refreshes collider shapes lazily, only after something moved; UI layout and hit tests likewise.
+    private void Moved()
+    {
+        SceneObject.Scene.Physics.MarkDirty();
+        SceneObject.UiChanged();
+    }
 
     private void MarkWorldStale()
     {
@@ -154,11 +158,14 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var wasActive = SceneObject.ActiveInHierarchy;
+        // The tree it leaves changes too.
+        SceneObject.UiChanged();
         if (Parent is null) SceneObject.Scene.RemoveRoot(SceneObject);
         else Parent._children.Remove(this);
         Parent = parent;
         if (parent is null) SceneObject.Scene.AddRoot(SceneObject);
         else parent._children.Add(this);
+        SceneObject.RefreshUi();
         if (worldPositionStays)
         {
             Position = pos;
@@ -190,6 +197,8 @@ public sealed class Transform
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        // Later siblings draw and take pointers on top.
+        SceneObject.UiChanged();
     }
 
     public Transform? Find(string name)

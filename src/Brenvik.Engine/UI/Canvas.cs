@@ -14,6 +14,11 @@ public sealed class Canvas : Component
     private const int DefaultHeight = 960;
     private RectTransform? _rect;
     private bool _registered;
+    private int _sortOrder;
+    // The scene's UI version when this canvas was last laid out; -1: never.
+    private long _laidOut = -1;
+
+    internal override bool MarksUi => true;
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
@@ -22,7 +27,16 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Canvases draw in ascending order (ties keep their enabling order); higher ones take input first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            SceneObject?.UiChanged();
+        }
+    }
 
     /// <summary>Atlas that inline <c>&lt;sprite index=N&gt;</c> tags of texts below this canvas read, unless a text names its own.</summary>
     public SpriteAtlas? SpriteAtlas { get; set; }
@@ -100,13 +114,20 @@ public sealed class Canvas : Component
         if (t.LocalScale != scale) t.LocalScale = scale;
     }
 
-    /// <summary>Places every rectangle of this canvas and runs its layout groups.</summary>
+    /// <summary>
+    /// Places every rectangle of this canvas and runs its layout groups, unless nothing that the layout reads
+    /// changed since the last pass (a pass over an unchanged tree writes nothing).
+    /// </summary>
     public void UpdateLayout()
     {
+        // A resized screen shows here, as a change of the canvas's own rectangle.
         Refresh();
+        var scene = SceneObject.Scene;
+        if (_laidOut == scene.UiVersion) return;
         var rt = RectTransform;
         var rect = rt.Rect;
         LayoutTree(SceneObject, rect, isRoot: true);
+        _laidOut = scene.UiVersion;
     }
 
     private static void LayoutTree(SceneObject o, Rect parentRect, bool isRoot)

@@ -11,7 +11,17 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>False lets pointers pass through every graphic of the subtree.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            SceneObject?.UiChanged();
+        }
+    }
+    private bool _blocksRaycasts = true;
 
     /// <summary>Whether every enabled group from <paramref name="o"/> up to the root is interactable.</summary>
     public static bool IsInteractable(SceneObject o)

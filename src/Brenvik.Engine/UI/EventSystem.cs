@@ -25,6 +25,16 @@ public sealed class EventSystem : Component
     private long _processedFrame = -1;
     private long _hoverFrame = -1;
     private bool _hoverOver;
+    private UiRoot? _root;
+
+    // The last hit test and the last hover, with what they were decided on: a pointer that stays where it was
+    // over a UI that did not change (the scene's UI version) gets the same answer without walking the trees.
+    private Vector2 _rayPosition = new(float.NaN);
+    private long _rayVersion = -1;
+    private SceneObject? _rayHit;
+    private Vector2 _hoverPosition = new(float.NaN);
+    private long _hoverVersion = -1;
+    private bool _hoverFingers;
 
     private struct PointerState
     {
@@ -37,9 +47,11 @@ public sealed class EventSystem : Component
         public bool Ended;
     }
 
-    protected internal override void OnEnable() => UiRoot.Of(Scene).SetEventSystem(this);
+    private UiRoot Root => _root ??= UiRoot.Of(Scene);
 
-    protected internal override void OnDisable() => UiRoot.Of(Scene).ClearEventSystem(this);
+    protected internal override void OnEnable() => Root.SetEventSystem(this);
+
+    protected internal override void OnDisable() => Root.ClearEventSystem(this);
 
     /// <summary>The scene's active event system, if any.</summary>
     public static EventSystem? Of(Scene scene) => UiRoot.Find(scene)?.EventSystem;
@@ -77,13 +89,19 @@ public sealed class EventSystem : Component
     /// <summary>The object of the top-most raycast target under a screen point, or null.</summary>
     public SceneObject? Raycast(Vector2 screen)
     {
-        var canvases = UiRoot.Of(Scene).Canvases;
+        // Read before the walk: a change made during it (a canvas seeing a resized screen) makes the next ask walk again.
+        var version = Scene.UiVersion;
+        if (version == _rayVersion && screen == _rayPosition) return _rayHit;
+        var canvases = Root.Canvases;
         SceneObject? hit = null;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.IsActiveAndEnabled) RaycastTree(c.SceneObject, screen, ref hit);
         }
+        _rayPosition = screen;
+        _rayVersion = version;
+        _rayHit = hit;
         return hit;
     }
 
@@ -123,7 +141,7 @@ public sealed class EventSystem : Component
         var frame = Scene.Time.FrameCount;
         if (_processedFrame == frame) return;
         _processedFrame = frame;
-        UiRoot.Of(Scene).LayoutAll();
+        Root.LayoutAll();
 
         for (var i = 0; i < _pointerCount; i++) _pointers[i].Seen = false;
         var touches = Scene.Input.Touches;
@@ -174,6 +192,12 @@ public sealed class EventSystem : Component
         for (var i = 0; i < touches.Count; i++)
             if (touches[i].FingerId != -1) fingers = true;
         var position = Scene.Input.PointerPosition;
+        var version = Scene.UiVersion;
+        // Decided on the same pointer over the same UI: the same target, whose handlers were told already.
+        if (version == _hoverVersion && position == _hoverPosition && fingers == _hoverFingers) return;
+        _hoverVersion = version;
+        _hoverPosition = position;
+        _hoverFingers = fingers;
         var target = fingers ? null : FindUp(Raycast(position), _enters);
         _enters.Clear();
         if (target == _hovered) return;

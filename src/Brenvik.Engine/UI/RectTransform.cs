@@ -27,10 +27,25 @@ public sealed class RectTransform : Component
     /// <summary>Set when a canvas owns this rectangle: its size then follows the screen.</summary>
     internal Canvas? DrivingCanvas;
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    internal override bool MarksUi => true;
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    // Layouts write these every pass, mostly unchanged: only a change tells the UI that its answers are old.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (Same(field, value)) return;
+        field = value;
+        SceneObject?.UiChanged();
+    }
+
+    // Bit for bit, as the transform compares: -0 over 0 is a write like any other.
+    private static bool Same(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     /// <summary>Pivot relative to the anchor reference point (the anchors' rectangle at the pivot's fraction).</summary>
     public Vector2 AnchoredPosition
@@ -52,8 +67,8 @@ public sealed class RectTransform : Component
     /// <summary>Sets both anchors at once (a corner, an edge's middle, or a stretch).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        _anchorMin = min;
-        _anchorMax = max;
+        Set(ref _anchorMin, min);
+        Set(ref _anchorMax, max);
     }
 
     /// <summary>Width and height in local units.</summary>
@@ -84,7 +99,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Sets the size, whatever the anchors (the size delta absorbs the difference).</summary>
-    public void SetSize(Vector2 size) => _sizeDelta = size - ParentSize() * (_anchorMax - _anchorMin);
+    public void SetSize(Vector2 size) => SizeDelta = size - ParentSize() * (_anchorMax - _anchorMin);
 
     public void SetWidth(float width) => SetSize(new Vector2(width, Size.Y));
     public void SetHeight(float height) => SetSize(new Vector2(Size.X, height));

@@ -26,6 +26,9 @@ public sealed class PointerCursor : Component, ILateUpdatable
     private Camera? _camera;
     private Vector2 _last = new(float.NaN);
     private int _still;
+    // Whether the last answer came from the interface alone, and the scene's UI version it was read at.
+    private bool _byUi;
+    private long _ui = -1;
 
     public void Construct(ISignal signal) => _panel = signal.GetDispatcher<UIPanelName>();
 
@@ -33,14 +36,22 @@ public sealed class PointerCursor : Component, ILateUpdatable
     {
         var input = Scene.Input;
         var pointer = input.PointerPosition;
-        if (pointer == _last && ++_still < StillInterval) return;
+        var ui = Scene.UiVersion;
+        if (pointer == _last)
+        {
+            // What the interface answered stands until the interface changes.
+            if (_byUi && ui == _ui) return;
+            if (++_still < StillInterval) return;
+        }
         _last = pointer;
         _still = 0;
-        input.Cursor = Pressable(pointer) ? CursorShape.Hand : CursorShape.Arrow;
+        _ui = ui;
+        input.Cursor = Pressable(pointer, out _byUi) ? CursorShape.Hand : CursorShape.Arrow;
     }
 
-    private bool Pressable(Vector2 pointer)
+    private bool Pressable(Vector2 pointer, out bool byUi)
     {
+        byUi = true;
         var events = EventSystem.Of(Scene);
         if (events is not null)
         {
@@ -48,6 +59,7 @@ public sealed class PointerCursor : Component, ILateUpdatable
             // Over the interface but nothing to press there: a tap would not reach the world.
             if (events.Raycast(pointer) is not null) return false;
         }
+        byUi = false;
         if (_panel.Value != UIPanelName.Battle) return false;
         _camera ??= Camera.FindMain(Scene);
         if (_camera is null) return false;

@@ -37,6 +37,9 @@ public abstract class Component
     /// <summary>Whether this component makes its object and everything below it part of a UI tree.</summary>
     internal virtual bool MarksUi => false;
 
+    /// <summary>Called once, as soon as the component is attached, before it awakes.</summary>
+    internal virtual void Attached() { }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>Ends with the owning object's destruction (OnNext then OnCompleted).</summary>

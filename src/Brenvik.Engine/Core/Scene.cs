@@ -104,7 +104,9 @@ public sealed class Scene
     /// Goes up with every change to what UI layout and hit tests read (a pose, an active or enabled flag, a
     /// rectangle, a child list) in an object of a UI tree; while it stands still, the last answers still hold.
     /// </summary>
-    public long UiVersion { get; internal set; }
+    public long UiVersion => UiChanges.Version;
+
+    internal UI.UiChangeLog UiChanges { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
@@ -280,7 +282,7 @@ public sealed class Scene
 
     private void DestroyTree(SceneObject o)
     {
-        o.UiChanged();
+        o.UiStructureChanged();
         if (o.ActiveInHierarchy) DeactivateTree(o);
         DestroyComponents(o);
         o.Transform.SetParentForDestroy();
@@ -311,7 +313,6 @@ public sealed class Scene
 
     internal void ActivateTree(SceneObject o)
     {
-        o.UiChanged();
         // Awake and enable this object's components, then recurse into active children.
         var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++) ActivateComponent(comps[i]);
@@ -325,7 +326,6 @@ public sealed class Scene
 
     internal void DeactivateTree(SceneObject o)
     {
-        o.UiChanged();
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -348,7 +348,6 @@ public sealed class Scene
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            c.SceneObject.UiChanged();
             Register(c);
             Invoke(c, "OnEnable", static x => x.OnEnable());
             if (!c.Started && !c.StartQueued)
@@ -363,13 +362,13 @@ public sealed class Scene
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        c.SceneObject.UiChanged();
         Unregister(c);
         Invoke(c, "OnDisable", static x => x.OnDisable());
     }
 
     internal void RefreshComponent(Component c)
     {
+        c.SceneObject.UiChanged();
         if (c.Enabled) ActivateComponent(c);
         else DisableComponent(c);
     }

@@ -45,6 +45,14 @@ public sealed class SceneObject
     // only changes inside UI trees count towards the scene's UI version.
     private bool _holdsUi;
     internal bool InUi;
+    // Where the scene's UI change log last named this object.
+    internal long UiLoggedAt = -1;
+
+    // The first of these components attached here (what GetComponent answers, found without a search): layout
+    // and hit tests look them up for every object they walk past.
+    internal UI.RectTransform? UiRect;
+    internal UI.LayoutGroup? UiGroup;
+    internal UI.Canvas? UiCanvas;
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public IReadOnlyList<Component> Components => _components;
 
@@ -67,6 +75,7 @@ public sealed class SceneObject
     {
         var now = ActiveInHierarchy;
         if (now == wasActive) return;
+        UiChanged();
         if (now) Scene.ActivateTree(this);
         else Scene.DeactivateTree(this);
     }
@@ -79,6 +88,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("component already attached");
         component.SceneObject = this;
         _components.Add(component);
+        component.Attached();
         if (component.MarksUi && !_holdsUi)
         {
             _holdsUi = true;
@@ -179,9 +189,16 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>Something of this object that only its own subtree's layout and hit tests read changed.</summary>
     internal void UiChanged()
     {
-        if (InUi) Scene.UiVersion++;
+        if (InUi) Scene.UiChanges.Local(this);
+    }
+
+    /// <summary>The tree this object is in changed its shape or order.</summary>
+    internal void UiStructureChanged()
+    {
+        if (InUi) Scene.UiChanges.Structural();
     }
 
     /// <summary>Recomputes <see cref="InUi"/> after the object got a UI component or a new parent, and below it where it changed.</summary>

@@ -159,13 +159,14 @@ public sealed class Transform
         var rot = Rotation;
         var wasActive = SceneObject.ActiveInHierarchy;
         // The tree it leaves changes too.
-        SceneObject.UiChanged();
+        SceneObject.UiStructureChanged();
         if (Parent is null) SceneObject.Scene.RemoveRoot(SceneObject);
         else Parent._children.Remove(this);
         Parent = parent;
         if (parent is null) SceneObject.Scene.AddRoot(SceneObject);
         else parent._children.Add(this);
         SceneObject.RefreshUi();
+        SceneObject.UiStructureChanged();
         if (worldPositionStays)
         {
             Position = pos;
@@ -198,7 +199,7 @@ public sealed class Transform
         Parent._children.Remove(this);
         Parent._children.Add(this);
         // Later siblings draw and take pointers on top.
-        SceneObject.UiChanged();
+        SceneObject.UiStructureChanged();
     }
 
     public Transform? Find(string name)

@@ -15,10 +15,10 @@ public sealed class Canvas : Component
     private RectTransform? _rect;
     private bool _registered;
     private int _sortOrder;
-    // The scene's UI version when this canvas was last laid out; -1: never.
-    private long _laidOut = -1;
 
     internal override bool MarksUi => true;
+
+    internal override void Attached() => SceneObject.UiCanvas ??= this;
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
@@ -34,7 +34,7 @@ public sealed class Canvas : Component
         {
             if (_sortOrder == value) return;
             _sortOrder = value;
-            SceneObject?.UiChanged();
+            SceneObject?.UiStructureChanged();
         }
     }
 
@@ -115,34 +115,67 @@ public sealed class Canvas : Component
     }
 
     /// <summary>
-    /// Places every rectangle of this canvas and runs its layout groups, unless nothing that the layout reads
-    /// changed since the last pass (a pass over an unchanged tree writes nothing).
+    /// Brings every rectangle of this canvas up to date and runs its layout groups. An enabled canvas is laid
+    /// out with the scene's others, again only where something changed since the last pass.
     /// </summary>
     public void UpdateLayout()
     {
-        // A resized screen shows here, as a change of the canvas's own rectangle.
+        if (_registered) UiRoot.Of(Scene).LayoutAll();
+        else LayOut();
+    }
+
+    /// <summary>Places every rectangle of this canvas and runs its layout groups.</summary>
+    internal void LayOut()
+    {
         Refresh();
-        var scene = SceneObject.Scene;
-        if (_laidOut == scene.UiVersion) return;
         var rt = RectTransform;
         var rect = rt.Rect;
         LayoutTree(SceneObject, rect, isRoot: true);
-        _laidOut = scene.UiVersion;
+    }
+
+    /// <summary>
+    /// Lays out again what a change of <paramref name="o"/> can move: its subtree, or its parent's when the
+    /// parent's layout group arranges it; nothing when a full pass would not reach it (inactive, outside an
+    /// enabled canvas).
+    /// </summary>
+    internal static void LayOutAround(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        var from = o;
+        var parent = o.Parent;
+        if (parent?.UiGroup is { } g && g.IsActiveAndEnabled) from = parent;
+        Canvas? root = null;
+        for (var p = from; p is not null; p = p.Parent)
+        {
+            if (!p.ActiveSelf || p.IsDestroyed) return;
+            if (p.UiCanvas is { } c)
+            {
+                root = c;
+                break;
+            }
+        }
+        if (root is null || !root._registered) return;
+        if (from == root.SceneObject)
+        {
+            root.LayOut();
+            return;
+        }
+        LayoutTree(from, RectIn(from.Parent!, root), isRoot: false);
+    }
+
+    // The rectangle a full pass hands down to the children of o: worked out from the canvas down, as the pass does.
+    private static Rect RectIn(SceneObject o, Canvas root)
+    {
+        if (o == root.SceneObject) return root.RectTransform.Rect;
+        var parentRect = RectIn(o.Parent!, root);
+        var rt = RectTransform.Of(o);
+        return rt is null ? default : rt.RectIn(parentRect.Size);
     }
 
     private static void LayoutTree(SceneObject o, Rect parentRect, bool isRoot)
     {
-        // Every object of every canvas, every frame: one pass over the components finds both.
-        RectTransform? rt = null;
-        LayoutGroup? group = null;
-        var comps = o.ComponentList;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.DestroyedFlag) continue;
-            if (c is RectTransform r) rt ??= r;
-            else if (c is LayoutGroup g) group ??= g;
-        }
+        var rt = RectTransform.Of(o);
+        var group = o.UiGroup;
         var rect = parentRect;
         if (!isRoot)
         {

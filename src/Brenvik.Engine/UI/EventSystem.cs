@@ -27,14 +27,22 @@ public sealed class EventSystem : Component
     private bool _hoverOver;
     private UiRoot? _root;
 
-    // The last hit test and the last hover, with what they were decided on: a pointer that stays where it was
-    // over a UI that did not change (the scene's UI version) gets the same answer without walking the trees.
-    private Vector2 _rayPosition = new(float.NaN);
-    private long _rayVersion = -1;
-    private SceneObject? _rayHit;
-    private Vector2 _hoverPosition = new(float.NaN);
-    private long _hoverVersion = -1;
+    // The last hit test and the last hover: a pointer that stays where it was gets the same answer, unless
+    // the UI changed where it could change that answer.
+    private Answer _ray = Answer.None;
+    private Answer _hover = Answer.None;
     private bool _hoverFingers;
+
+    /// <summary>A hit test's answer and what it read of the scene's UI change log.</summary>
+    private struct Answer
+    {
+        public Vector2 Position;
+        public long Structure;
+        public long At;
+        public SceneObject? Hit;
+
+        public static Answer None => new() { Position = new Vector2(float.NaN), Structure = -1 };
+    }
 
     private struct PointerState
     {
@@ -89,9 +97,12 @@ public sealed class EventSystem : Component
     /// <summary>The object of the top-most raycast target under a screen point, or null.</summary>
     public SceneObject? Raycast(Vector2 screen)
     {
-        // Read before the walk: a change made during it (a canvas seeing a resized screen) makes the next ask walk again.
-        var version = Scene.UiVersion;
-        if (version == _rayVersion && screen == _rayPosition) return _rayHit;
+        if (Stands(ref _ray, screen)) return _ray.Hit;
+        // Read before the walk: a change made during it (a canvas seeing a resized screen) is looked at next time.
+        var log = Scene.UiChanges;
+        var structure = log.Structure;
+        var at = log.End;
+        log.MarkRead(at);
         var canvases = Root.Canvases;
         SceneObject? hit = null;
         for (var i = 0; i < canvases.Count; i++)
@@ -99,10 +110,53 @@ public sealed class EventSystem : Component
             var c = canvases[i];
             if (c.IsActiveAndEnabled) RaycastTree(c.SceneObject, screen, ref hit);
         }
-        _rayPosition = screen;
-        _rayVersion = version;
-        _rayHit = hit;
+        _ray = new Answer { Position = screen, Structure = structure, At = at, Hit = hit };
         return hit;
+    }
+
+    /// <summary>
+    /// Whether a hit test at <paramref name="screen"/> would still answer <paramref name="answer"/>'s hit: the
+    /// tree kept its shape, and no object changed since that is the hit or above it, or has a target there now.
+    /// </summary>
+    private bool Stands(ref Answer answer, Vector2 screen)
+    {
+        if (screen != answer.Position) return false;
+        var log = Scene.UiChanges;
+        if (answer.Structure != log.Structure || !log.Holds(answer.At)) return false;
+        var end = log.End;
+        for (var p = answer.At; p < end; p++)
+        {
+            var o = log[p];
+            if (o.IsDestroyed || Below(answer.Hit, o) || Reaches(o, screen)) return false;
+        }
+        answer.At = end;
+        log.MarkRead(end);
+        return true;
+    }
+
+    private static bool Below(SceneObject? hit, SceneObject o)
+    {
+        for (var p = hit; p is not null; p = p.Parent)
+            if (p == o) return true;
+        return false;
+    }
+
+    // Whether a target of the subtree covers the point, blocking groups or not: a yes only costs a new walk.
+    private static bool Reaches(SceneObject o, Vector2 screen)
+    {
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic gr && gr.RaycastTarget && gr.Enabled && !gr.IsDestroyed && gr.RectTransform.ContainsScreenPoint(screen))
+                return true;
+        }
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf && !child.IsDestroyed && Reaches(child, screen)) return true;
+        }
+        return false;
     }
 
     // Only active objects are walked (from an active canvas, into active children), so a graphic here is
@@ -192,13 +246,12 @@ public sealed class EventSystem : Component
         for (var i = 0; i < touches.Count; i++)
             if (touches[i].FingerId != -1) fingers = true;
         var position = Scene.Input.PointerPosition;
-        var version = Scene.UiVersion;
         // Decided on the same pointer over the same UI: the same target, whose handlers were told already.
-        if (version == _hoverVersion && position == _hoverPosition && fingers == _hoverFingers) return;
-        _hoverVersion = version;
-        _hoverPosition = position;
+        if (fingers == _hoverFingers && Stands(ref _hover, position)) return;
         _hoverFingers = fingers;
-        var target = fingers ? null : FindUp(Raycast(position), _enters);
+        var hit = fingers ? null : Raycast(position);
+        _hover = fingers ? Answer.None : _ray;
+        var target = FindUp(hit, _enters);
         _enters.Clear();
         if (target == _hovered) return;
         var data = new PointerEventData(-1, position, position);

@@ -36,6 +36,8 @@ public abstract class LayoutGroup : Component
 
     protected abstract bool Horizontal { get; }
 
+    internal override void Attached() => SceneObject.UiGroup ??= this;
+
     /// <summary>Places the children inside <paramref name="rect"/>, this object's local rectangle.</summary>
     internal void Arrange(Rect rect)
     {
@@ -45,7 +47,7 @@ public abstract class LayoutGroup : Component
         {
             var child = t.GetChild(i).SceneObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            var rt = child.GetComponent<RectTransform>();
+            var rt = RectTransform.Of(child);
             if (rt is not null) _children.Add(rt);
         }
         var n = _children.Count;

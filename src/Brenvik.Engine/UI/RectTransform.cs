@@ -29,6 +29,8 @@ public sealed class RectTransform : Component
 
     internal override bool MarksUi => true;
 
+    internal override void Attached() => SceneObject.UiRect ??= this;
+
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
     public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
@@ -155,7 +157,10 @@ public sealed class RectTransform : Component
         return Rect.Contains(new Vector2(local.X, local.Y));
     }
 
-    public RectTransform? Parent => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? Parent => Transform.Parent is { } p ? Of(p.SceneObject) : null;
+
+    /// <summary>What <c>GetComponent&lt;RectTransform&gt;</c> answers for <paramref name="o"/>, without the search.</summary>
+    internal static RectTransform? Of(SceneObject o) => o.UiRect is { DestroyedFlag: false } r ? r : null;
 
     private Vector2 ParentSize()
     {

@@ -14,6 +14,9 @@ internal sealed class UiRoot : IInputListener
     private readonly Scene _scene;
     private readonly List<Canvas> _canvases = new(4);
     private bool _listening;
+    // What the last layout pass read of the scene's change log.
+    private long _laidStructure = -1;
+    private long _laidAt;
 
     private UiRoot(Scene scene) => _scene = scene;
 
@@ -47,10 +50,15 @@ internal sealed class UiRoot : IInputListener
     public void Add(Canvas canvas)
     {
         _canvases.Add(canvas);
+        _scene.UiChanges.Structural();
         Listen();
     }
 
-    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    public void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _scene.UiChanges.Structural();
+    }
 
     public void SetEventSystem(EventSystem system)
     {
@@ -63,10 +71,31 @@ internal sealed class UiRoot : IInputListener
         if (EventSystem == system) EventSystem = null;
     }
 
+    /// <summary>
+    /// Lays out every canvas: again around each object that changed since the last pass, or all of it after
+    /// a structural change. A pass over an unchanged tree writes nothing, so what no change reaches stays as it is.
+    /// </summary>
     public void LayoutAll()
     {
         var list = Canvases;
-        for (var i = 0; i < list.Count; i++) list[i].UpdateLayout();
+        var log = _scene.UiChanges;
+        // A resized screen shows here, as a change of a canvas's own rectangle.
+        for (var i = 0; i < list.Count; i++) list[i].Refresh();
+        var structure = log.Structure;
+        var end = log.End;
+        var full = structure != _laidStructure || !log.Holds(_laidAt);
+        for (var p = _laidAt; !full && p < end; p++)
+        {
+            // What this pass moves is logged behind it and may push entries still to read out of the ring.
+            if (log.Holds(p)) Canvas.LayOutAround(log[p]);
+            else full = true;
+        }
+        if (full)
+            for (var i = 0; i < list.Count; i++) list[i].LayOut();
+        // The pass's own writes are laid out already; a structural change made during it shows next time.
+        _laidStructure = structure;
+        _laidAt = log.End;
+        log.MarkRead(_laidAt);
     }
 
     private void Listen()

@@ -19,6 +19,9 @@ public sealed class PointerCursor : Component, ILateUpdatable
     // The world under a still pointer changes only as the camera moves: asking a few times a second is enough.
     private const int StillInterval = 10;
 
+    // Under a still view the world changes only as sites come and go: every third ask of a still pointer is enough.
+    private const int SameRayAsks = 3;
+
     // As far as a world tap reaches (the input controller's reach; not named, so screens need not know input).
     private const float TapReach = 120f;
 
@@ -29,6 +32,11 @@ public sealed class PointerCursor : Component, ILateUpdatable
     // Whether the last answer came from the interface alone, and the scene's UI version it was read at.
     private bool _byUi;
     private long _ui = -1;
+    // The last ray into the world, what it met, and how many asks along the same ray took that answer.
+    private Vector3 _rayOrigin = new(float.NaN);
+    private Vector3 _rayDirection;
+    private bool _worldAnswer;
+    private int _sameRay;
 
     public void Construct(ISignal signal) => _panel = signal.GetDispatcher<UIPanelName>();
 
@@ -64,7 +72,12 @@ public sealed class PointerCursor : Component, ILateUpdatable
         _camera ??= Camera.FindMain(Scene);
         if (_camera is null) return false;
         var ray = _camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y, 0f));
-        return Scene.Physics.Raycast(ray, out var hit, TapReach, LayerMaskList.Touchable)
-               && hit.SceneObject.GetComponent<ITouchable>() is not null;
+        if (ray.Origin == _rayOrigin && ray.Direction == _rayDirection && ++_sameRay < SameRayAsks) return _worldAnswer;
+        _rayOrigin = ray.Origin;
+        _rayDirection = ray.Direction;
+        _sameRay = 0;
+        _worldAnswer = Scene.Physics.Raycast(ray, out var hit, TapReach, LayerMaskList.Touchable)
+                       && hit.SceneObject.GetComponent<ITouchable>() is not null;
+        return _worldAnswer;
     }
 }

@@ -196,4 +196,20 @@ public sealed class DesktopScreensTests : IDisposable
         Assert.Equal(CursorShape.Arrow, _game.Scene.Input.Cursor);
         Assert.False(_game.Screens.PlayButton.IsHover);
     }
+
+    [Fact]
+    public void The_cursor_follows_a_button_that_goes_and_comes_back_under_a_still_pointer()
+    {
+        var play = _game.Screens.PlayButton.SceneObject;
+        _game.Finger.MoveTo(play.GetComponent<RectTransform>()!.WorldRect.Center);
+        _game.Run(1);
+        Assert.Equal(CursorShape.Hand, _game.Scene.Input.Cursor);
+
+        play.SetActive(false);
+        _game.Run(10);
+        Assert.Equal(CursorShape.Arrow, _game.Scene.Input.Cursor);
+        play.SetActive(true);
+        _game.Run(10);
+        Assert.Equal(CursorShape.Hand, _game.Scene.Input.Cursor);
+    }
 }

@@ -163,10 +163,11 @@ public sealed class Canvas : Component
         LayoutTree(from, RectIn(from.Parent!, root), isRoot: false);
     }
 
-    // The rectangle a full pass hands down to the children of o: worked out from the canvas down, as the pass does.
+    // The rectangle a full pass hands down to the children of o: worked out from the canvas down, as the pass does
+    // (the canvas was refreshed at the start of this pass, and its own rectangle is its size delta).
     private static Rect RectIn(SceneObject o, Canvas root)
     {
-        if (o == root.SceneObject) return root.RectTransform.Rect;
+        if (o == root.SceneObject) return root.RectTransform.RectIn(Vector2.Zero);
         var parentRect = RectIn(o.Parent!, root);
         var rt = RectTransform.Of(o);
         return rt is null ? default : rt.RectIn(parentRect.Size);

@@ -40,6 +40,14 @@ public abstract class Component
     /// <summary>Called once, as soon as the component is attached, before it awakes.</summary>
     internal virtual void Attached() { }
 
+    /// <summary>Writes a field that UI layout or hit tests read; only a change goes to the scene's UI change log.</summary>
+    private protected void SetUi<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SceneObject?.UiChanged();
+    }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>Ends with the owning object's destruction (OnNext then OnCompleted).</summary>

@@ -11,16 +11,7 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>False lets pointers pass through every graphic of the subtree.</summary>
-    public bool BlocksRaycasts
-    {
-        get => _blocksRaycasts;
-        set
-        {
-            if (_blocksRaycasts == value) return;
-            _blocksRaycasts = value;
-            SceneObject?.UiChanged();
-        }
-    }
+    public bool BlocksRaycasts { get => _blocksRaycasts; set => SetUi(ref _blocksRaycasts, value); }
     private bool _blocksRaycasts = true;
 
     /// <summary>Whether every enabled group from <paramref name="o"/> up to the root is interactable.</summary>

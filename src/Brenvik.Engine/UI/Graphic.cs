@@ -10,16 +10,7 @@ public abstract class Graphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointers hit this graphic (and stop at it).</summary>
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set
-        {
-            if (_raycastTarget == value) return;
-            _raycastTarget = value;
-            SceneObject?.UiChanged();
-        }
-    }
+    public bool RaycastTarget { get => _raycastTarget; set => SetUi(ref _raycastTarget, value); }
     private bool _raycastTarget = true;
 
     /// <summary>Multiplied into the colour when drawn; buttons use it for their pressed and disabled looks.</summary>

@@ -17,22 +17,15 @@ public abstract class LayoutGroup : Component
     private bool _controlChildWidth;
     private bool _controlChildHeight;
 
-    public Padding Padding { get => _padding; set => Set(ref _padding, value); }
-    public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
-    public Alignment ChildAlignment { get => _childAlignment; set => Set(ref _childAlignment, value); }
+    public Padding Padding { get => _padding; set => SetUi(ref _padding, value); }
+    public float Spacing { get => _spacing; set => SetUi(ref _spacing, value); }
+    public Alignment ChildAlignment { get => _childAlignment; set => SetUi(ref _childAlignment, value); }
 
     /// <summary>Sets the children's widths: shared equally along a row, the full inner width in a column.</summary>
-    public bool ControlChildWidth { get => _controlChildWidth; set => Set(ref _controlChildWidth, value); }
+    public bool ControlChildWidth { get => _controlChildWidth; set => SetUi(ref _controlChildWidth, value); }
 
     /// <summary>Sets the children's heights: shared equally along a column, the full inner height in a row.</summary>
-    public bool ControlChildHeight { get => _controlChildHeight; set => Set(ref _controlChildHeight, value); }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        SceneObject?.UiChanged();
-    }
+    public bool ControlChildHeight { get => _controlChildHeight; set => SetUi(ref _controlChildHeight, value); }
 
     protected abstract bool Horizontal { get; }
 

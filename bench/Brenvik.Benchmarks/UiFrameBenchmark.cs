@@ -7,13 +7,18 @@ using Brenvik.Engine.UI;
 
 namespace Brenvik.Benchmarks;
 
-/// <summary>A headless frame of a UI of ~200 elements: layout pass, pointer dispatch with a finger held, text layouts cached.</summary>
+/// <summary>
+/// A headless frame of a UI of ~200 elements: layout pass, pointer dispatch with a finger held, text layouts
+/// cached; still, or with one progress bar filling (a rectangle that changes every frame, as the interface has).
+/// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmark
 {
     private Scene _scene = null!;
     private ScriptedInputSource _input = null!;
     private Text[] _texts = null!;
+    private RectTransform _fill = null!;
+    private int _frame;
 
     [GlobalSetup]
     public void Setup()
@@ -42,6 +47,10 @@ public class UiFrameBenchmark
             }
         }
         _texts = texts.ToArray();
+        var bar = Rect(root, new Vector2(0, 800), new Vector2(600, 40));
+        _fill = Rect(bar.SceneObject, Vector2.Zero, Vector2.Zero);
+        _fill.SceneObject.AddComponent<Image>();
+        _fill.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
         _input.Press(new Vector2(270, 480));
         for (var i = 0; i < 3; i++) _scene.Frame(1f / 60f);
     }
@@ -61,5 +70,12 @@ public class UiFrameBenchmark
         var n = 0;
         foreach (var t in _texts) n += t.GetLayout().Glyphs.Length;
         return n;
+    }
+
+    [Benchmark]
+    public int FrameWithABarFilling()
+    {
+        _fill.AnchorMax = new Vector2(++_frame % 100 / 100f, 1f);
+        return Frame();
     }
 }

@@ -131,7 +131,7 @@ public sealed class Settings : IValidatedContent
         validation.Require(double.IsFinite(curve.coefficient) && curve.coefficient > 0, at + ".coefficient", "a positive number");
     }
 
-    private static readonly System.Text.Json.JsonSerializerOptions Json = ContentReader.OptionsWith(SettingsJsonContext.Default);
+    internal static readonly System.Text.Json.JsonSerializerOptions Json = ContentReader.OptionsWith(SettingsJsonContext.Default);
 
     public static Settings Load(string contentDir) => ContentReader.Read<Settings>(Path.Combine(contentDir, FileName), Json);
 

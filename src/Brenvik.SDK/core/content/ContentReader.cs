@@ -134,7 +134,8 @@ public static partial class ContentReader
     [GeneratedRegex("Duplicate property '[^']+'")]
     private static partial Regex DuplicateMember();
 
-    [GeneratedRegex("'([^']+)' on type '[^']+' doesn't allow (setting|getting) null")]
+    // A member a generated reader passes to the constructor is named as a constructor parameter.
+    [GeneratedRegex("'([^']+)' on type '[^']+' doesn't allow (?:(?:setting|getting) )?null")]
     private static partial Regex NullNotAllowed();
 
     [GeneratedRegex("could not be converted to ")]

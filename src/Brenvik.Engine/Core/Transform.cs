@@ -97,6 +97,9 @@ public sealed class Transform
     /// <summary>Counts the recomputations of <see cref="LocalToWorld"/>, so what is derived from it can tell when to redo it.</summary>
     internal int WorldVersion { get; private set; }
 
+    /// <summary>Whether this transform or one above it moved since <see cref="LocalToWorld"/> was last read.</summary>
+    internal bool WorldStale => _worldStale;
+
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);

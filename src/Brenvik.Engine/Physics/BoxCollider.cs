@@ -9,6 +9,7 @@ public sealed class BoxCollider : Collider
 
     internal Quaternion WorldRotation = Quaternion.Identity;
     internal Vector3 HalfExtents;
+    private bool _neverRefreshed = true;
 
     public Vector3 Size
     {
@@ -16,12 +17,20 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
-    internal override void RefreshWorld()
+    internal override bool RefreshWorld()
     {
         var t = Transform;
-        WorldCenter = t.TransformPoint(Center);
-        WorldRotation = t.Rotation;
-        HalfExtents = Vector3.Abs(_size * t.LossyScale) * 0.5f;
+        var center = t.TransformPoint(Center);
+        var rotation = t.Rotation;
+        var half = Vector3.Abs(_size * t.LossyScale) * 0.5f;
+        if (Same(center, WorldCenter) && Same(half, HalfExtents) && Bits(rotation.X) == Bits(WorldRotation.X)
+            && Bits(rotation.Y) == Bits(WorldRotation.Y) && Bits(rotation.Z) == Bits(WorldRotation.Z)
+            && Bits(rotation.W) == Bits(WorldRotation.W) && !_neverRefreshed)
+            return false;
+        _neverRefreshed = false;
+        WorldCenter = center;
+        WorldRotation = rotation;
+        HalfExtents = half;
         var m = Matrix4x4.CreateFromQuaternion(WorldRotation);
         // Extent of the rotated box on each world axis: sum of |axis component| * half extent.
         var e = new Vector3(
@@ -30,6 +39,7 @@ public sealed class BoxCollider : Collider
             MathF.Abs(m.M13) * HalfExtents.X + MathF.Abs(m.M23) * HalfExtents.Y + MathF.Abs(m.M33) * HalfExtents.Z);
         Min = WorldCenter - e;
         Max = WorldCenter + e;
+        return true;
     }
 
     internal override bool Raycast(in Ray ray, float maxDistance, out float distance, out Vector3 normal) =>

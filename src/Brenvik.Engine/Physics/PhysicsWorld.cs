@@ -39,10 +39,14 @@ public sealed class PhysicsWorld
     private int _version = 1;
     private int _builtVersion;
 
-    private readonly Dictionary<PairKey, Contact> _contacts = new();
-    private readonly List<Contact> _current = new();
+    // The pairs touching as of the last step and those found in this one, both in the creation order of
+    // their colliders once sorted, so that entering, staying and leaving fall out of one merge.
+    private List<Contact> _contacts = new();
+    private List<Contact> _current = new();
     private readonly List<Contact> _exits = new();
     private long _step;
+    private int _tableVersion;
+    private int _detectedTableVersion;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -86,6 +90,7 @@ public sealed class PhysicsWorld
             _collisionTable[layerA] &= ~(1u << layerB);
             _collisionTable[layerB] &= ~(1u << layerA);
         }
+        _tableVersion++;
     }
 
     private static void CheckLayer(int layer)
@@ -99,6 +104,9 @@ public sealed class PhysicsWorld
     {
         if (c is not Collider col || col.Registered) return;
         col.Registered = true;
+        col.ShapeStale = true;
+        // Its pairs are tested anew at the next step, wherever it stood before.
+        col.ChangedStep = _step + 1;
         _colliders.Add(col);
         _membershipChanged = true;
         MarkDirty();
@@ -267,6 +275,7 @@ public sealed class PhysicsWorld
     {
         if (_builtVersion == _version) return;
         var resort = false;
+        var changed = false;
         if (_membershipChanged)
         {
             if (_order.Length < _colliders.Count)
@@ -282,9 +291,25 @@ public sealed class PhysicsWorld
             _orderCount = _colliders.Count;
             _membershipChanged = false;
             resort = true;
+            changed = true;
         }
 
-        for (var i = 0; i < _orderCount; i++) _order[i].RefreshWorld();
+        // Only colliders whose transform or shape changed are recomputed, and a change is stamped with the
+        // trigger step that will be the first to see it.
+        var stamp = _step + 1;
+        for (var i = 0; i < _orderCount; i++)
+        {
+            var c = _order[i];
+            if (!c.NeedsRefresh || !c.Refresh()) continue;
+            c.ChangedStep = stamp;
+            changed = true;
+        }
+        // Nothing moved: the axis, the order and the split would come out as they are.
+        if (!changed)
+        {
+            _builtVersion = _version;
+            return;
+        }
         var axis = ChooseAxis();
         if (axis != _axis)
         {
@@ -387,10 +412,26 @@ public sealed class PhysicsWorld
     // ---- triggers -----------------------------------------------------------------------------
 
     /// <summary>Trigger enter/stay/exit detection, once per fixed step after the fixed updates.</summary>
+    /// <remarks>
+    /// A pair of two colliders that neither moved, nor changed layer or trigger flag, since the last step
+    /// touches now exactly when it touched then: it is carried over without a test, and only pairs with a
+    /// moved side are looked for and tested.
+    /// </remarks>
     internal void DetectTriggers()
     {
-        _step++;
         Refresh();
+        _step++;
+        var all = _tableVersion != _detectedTableVersion;
+        _detectedTableVersion = _tableVersion;
+        for (var i = 0; i < _orderCount; i++)
+        {
+            var c = _order[i];
+            var layer = c.SceneObject.Layer;
+            var trigger = c.IsTrigger;
+            c.Moved = all || c.ChangedStep >= _step || layer != c.PairLayer || trigger != c.PairTrigger;
+            c.PairLayer = layer;
+            c.PairTrigger = trigger;
+        }
         _current.Clear();
 
         // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is
@@ -420,37 +461,51 @@ public sealed class PhysicsWorld
         }
         _smallTriggers.Clear();
 
-        // Enter or stay, pairs in the creation order of their colliders.
-        if (_current.Count > 1) CollectionsMarshal.AsSpan(_current).Sort(ByIds);
-        for (var i = 0; i < _current.Count; i++)
+        var previous = _contacts;
+        for (var i = 0; i < previous.Count; i++)
         {
-            var pair = _current[i];
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, new PairKey(pair.A, pair.B), out var existed);
-            slot = new Contact(pair.A, pair.B, _step);
-            if (!pair.A.Registered || !pair.B.Registered) continue;
-            if (existed) Deliver(TriggerKind.Stay, pair.A, pair.B);
-            else Deliver(TriggerKind.Enter, pair.A, pair.B);
+            var p = previous[i];
+            if (!p.A.Moved && !p.B.Moved && p.A.Registered && p.B.Registered) _current.Add(p);
         }
-        _current.Clear();
+        if (_current.Count > 1) CollectionsMarshal.AsSpan(_current).Sort(ByIds);
 
-        // Pairs not seen this step have ended (apart, switched off, destroyed).
-        foreach (var kv in _contacts)
-            if (kv.Value.Step != _step) _exits.Add(kv.Value);
-        if (_exits.Count > 1) CollectionsMarshal.AsSpan(_exits).Sort(ByIds);
-        for (var i = 0; i < _exits.Count; i++) _contacts.Remove(new PairKey(_exits[i].A, _exits[i].B));
+        // Both lists in order: a pair of this step either continues one of the last or enters; the pairs of
+        // the last step passed over have ended (apart, switched off, destroyed).
+        var current = CollectionsMarshal.AsSpan(_current);
+        var o = 0;
+        for (var i = 0; i < current.Length; i++)
+        {
+            while (o < previous.Count && Compare(previous[o], current[i]) < 0) _exits.Add(previous[o++]);
+            current[i].Existed = o < previous.Count && Compare(previous[o], current[i]) == 0;
+            if (current[i].Existed) o++;
+        }
+        while (o < previous.Count) _exits.Add(previous[o++]);
+        previous.Clear();
+        _contacts = _current;
+        _current = previous;
+
+        // Enter or stay, pairs in the creation order of their colliders; then the exits, in the same order.
+        var contacts = _contacts;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            var pair = contacts[i];
+            if (!pair.A.Registered || !pair.B.Registered) continue;
+            Deliver(pair.Existed ? TriggerKind.Stay : TriggerKind.Enter, pair.A, pair.B);
+        }
         for (var i = 0; i < _exits.Count; i++) Deliver(TriggerKind.Exit, _exits[i].A, _exits[i].B);
         _exits.Clear();
     }
 
     private void ConsiderPair(Collider a, Collider b)
     {
+        if (!a.Moved && !b.Moved) return;
         if (!a.IsTrigger && !b.IsTrigger) return;
         if (ReferenceEquals(a.SceneObject, b.SceneObject)) return;
         if ((_collisionTable[a.SceneObject.Layer & 31] & (1u << b.SceneObject.Layer)) == 0) return;
         if (!BoundsOverlap(a.Min, a.Max, b.Min, b.Max) || !a.Overlaps(b)) return;
         // The earlier collider first, so that the delivery order does not depend on the sweep.
         if (a.Id > b.Id) (a, b) = (b, a);
-        _current.Add(new Contact(a, b, _step));
+        _current.Add(new Contact { A = a, B = b });
     }
 
     private void Deliver(TriggerKind kind, Collider a, Collider b)
@@ -485,24 +540,16 @@ public sealed class PhysicsWorld
 
     private enum TriggerKind { Enter, Stay, Exit }
 
-    private readonly record struct Contact(Collider A, Collider B, long Step);
+    private struct Contact
+    {
+        public Collider A;
+        public Collider B;
+        /// <summary>Whether the pair touched at the step before as well.</summary>
+        public bool Existed;
+    }
 
-    private static readonly Comparison<Contact> ByIds = static (x, y) =>
+    private static int Compare(in Contact x, in Contact y) =>
         x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
-    private readonly struct PairKey : IEquatable<PairKey>
-    {
-        private readonly long _a;
-        private readonly long _b;
-
-        public PairKey(Collider a, Collider b)
-        {
-            _a = Math.Min(a.Id, b.Id);
-            _b = Math.Max(a.Id, b.Id);
-        }
-
-        public bool Equals(PairKey other) => _a == other._a && _b == other._b;
-        public override bool Equals(object? obj) => obj is PairKey k && Equals(k);
-        public override int GetHashCode() => HashCode.Combine(_a, _b);
-    }
+    private static readonly Comparison<Contact> ByIds = static (x, y) => Compare(x, y);
 }

@@ -43,6 +43,7 @@ public sealed class PhysicsWorld
     // their colliders once sorted, so that entering, staying and leaving fall out of one merge.
     private List<Contact> _contacts = new();
     private List<Contact> _current = new();
+    private readonly List<Contact> _found = new();
     private readonly List<Contact> _exits = new();
     private long _step;
     private int _tableVersion;
@@ -432,7 +433,7 @@ public sealed class PhysicsWorld
             c.PairLayer = layer;
             c.PairTrigger = trigger;
         }
-        _current.Clear();
+        _found.Clear();
 
         // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is
         // taken from the one earlier in the sweep order.
@@ -461,26 +462,37 @@ public sealed class PhysicsWorld
         }
         _smallTriggers.Clear();
 
+        // The pairs found have a moved side; the others of the last step are carried over when both sides
+        // stayed as they were, and have ended otherwise (apart, switched off, destroyed). Both lists in order,
+        // so one merge tells entering from staying and yields this step's list in order.
+        if (_found.Count > 1) CollectionsMarshal.AsSpan(_found).Sort(ByIds);
         var previous = _contacts;
-        for (var i = 0; i < previous.Count; i++)
+        var found = CollectionsMarshal.AsSpan(_found);
+        _current.Clear();
+        int o = 0, f = 0;
+        while (o < previous.Count || f < found.Length)
         {
-            var p = previous[i];
-            if (!p.A.Moved && !p.B.Moved && p.A.Registered && p.B.Registered) _current.Add(p);
+            var order = f == found.Length ? -1 : o == previous.Count ? 1 : Compare(previous[o], found[f]);
+            if (order > 0) _current.Add(found[f++]);
+            else if (order == 0)
+            {
+                var pair = found[f++];
+                pair.Existed = true;
+                _current.Add(pair);
+                o++;
+            }
+            else
+            {
+                var p = previous[o++];
+                if (p.A.Moved || p.B.Moved || !p.A.Registered || !p.B.Registered) _exits.Add(p);
+                else
+                {
+                    p.Existed = true;
+                    _current.Add(p);
+                }
+            }
         }
-        if (_current.Count > 1) CollectionsMarshal.AsSpan(_current).Sort(ByIds);
-
-        // Both lists in order: a pair of this step either continues one of the last or enters; the pairs of
-        // the last step passed over have ended (apart, switched off, destroyed).
-        var current = CollectionsMarshal.AsSpan(_current);
-        var o = 0;
-        for (var i = 0; i < current.Length; i++)
-        {
-            while (o < previous.Count && Compare(previous[o], current[i]) < 0) _exits.Add(previous[o++]);
-            current[i].Existed = o < previous.Count && Compare(previous[o], current[i]) == 0;
-            if (current[i].Existed) o++;
-        }
-        while (o < previous.Count) _exits.Add(previous[o++]);
-        previous.Clear();
+        _found.Clear();
         _contacts = _current;
         _current = previous;
 
@@ -505,7 +517,7 @@ public sealed class PhysicsWorld
         if (!BoundsOverlap(a.Min, a.Max, b.Min, b.Max) || !a.Overlaps(b)) return;
         // The earlier collider first, so that the delivery order does not depend on the sweep.
         if (a.Id > b.Id) (a, b) = (b, a);
-        _current.Add(new Contact { A = a, B = b });
+        _found.Add(new Contact { A = a, B = b });
     }
 
     private void Deliver(TriggerKind kind, Collider a, Collider b)
@@ -516,19 +528,22 @@ public sealed class PhysicsWorld
 
     private void DeliverTo(TriggerKind kind, Collider self, Collider other)
     {
-        var comps = self.SceneObject.ComponentList;
+        var hook = (TriggerHooks)(1 << (int)kind);
+        var owner = self.SceneObject;
+        if ((owner.Hooks & hook) == 0) return;
+        var comps = owner.ComponentList;
         var n = comps.Count;
         for (var i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.DestroyedFlag || !c.Enabled) continue;
+            if ((c.Hooks & hook) == 0 || c.DestroyedFlag || !c.Enabled) continue;
             try
             {
                 switch (kind)
                 {
-                    case TriggerKind.Enter when c is ITriggerEnter e: e.OnTriggerEnter(other); break;
-                    case TriggerKind.Stay when c is ITriggerStay s: s.OnTriggerStay(other); break;
-                    case TriggerKind.Exit when c is ITriggerExit x: x.OnTriggerExit(other); break;
+                    case TriggerKind.Enter: ((ITriggerEnter)c).OnTriggerEnter(other); break;
+                    case TriggerKind.Stay: ((ITriggerStay)c).OnTriggerStay(other); break;
+                    default: ((ITriggerExit)c).OnTriggerExit(other); break;
                 }
             }
             catch (Exception e) when (!_scene.Strict)
@@ -538,6 +553,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    // In the order of the bits of TriggerHooks.
     private enum TriggerKind { Enter, Stay, Exit }
 
     private struct Contact

@@ -325,8 +325,9 @@ public sealed class PhysicsWorld
             // Insertion sort: the order of the previous refresh is nearly right, so this is close to linear.
             for (var i = 1; i < _orderCount; i++)
             {
-                var c = _order[i];
                 var key = _orderMin[i];
+                if (_orderMin[i - 1] <= key) continue;
+                var c = _order[i];
                 var j = i - 1;
                 while (j >= 0 && _orderMin[j] > key)
                 {
@@ -339,7 +340,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        Array.Clear(_small, 0, _smallCount);
+        var previousSmall = _smallCount;
         _smallCount = 0;
         _large.Clear();
         _maxSmallWidth = 0f;
@@ -351,10 +352,13 @@ public sealed class PhysicsWorld
             else
             {
                 _smallMin[_smallCount] = _orderMin[i];
-                _small[_smallCount++] = c;
+                // Mostly the order of the last refresh: an unchanged slot is not written again.
+                if (!ReferenceEquals(_small[_smallCount], c)) _small[_smallCount] = c;
+                _smallCount++;
                 if (w > _maxSmallWidth) _maxSmallWidth = w;
             }
         }
+        if (previousSmall > _smallCount) Array.Clear(_small, _smallCount, previousSmall - _smallCount);
         _builtVersion = _version;
     }
 
@@ -400,14 +404,14 @@ public sealed class PhysicsWorld
         var binWidth = MathF.Max((hi - lo) / AxisBins, window);
         var scale = 1f / binWidth;
         Array.Clear(_bins);
+        // The sum of the squared bin counts, grown as each count grows: (c + 1)^2 - c^2 = 2c + 1.
+        long sum = 0;
         for (var i = 0; i < _orderCount; i += stride)
         {
             var b = (int)((Along(_order[i].WorldCenter, axis) - lo) * scale);
-            _bins[(uint)b < AxisBins ? b : AxisBins - 1]++;
+            sum += 2 * _bins[(uint)b < AxisBins ? b : AxisBins - 1]++ + 1;
         }
-        double sum = 0;
-        for (var i = 0; i < AxisBins; i++) sum += (double)_bins[i] * _bins[i];
-        return sum * (window / binWidth);
+        return (double)sum * (window / binWidth);
     }
 
     // ---- triggers -----------------------------------------------------------------------------

@@ -34,7 +34,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _smallTriggers = new();
     private float _maxSmallWidth;
     private int _axis;
-    private readonly int[] _bins = new int[AxisBins];
+    private readonly int[] _bins = new int[3 * AxisBins];
     private bool _membershipChanged = true;
     private int _version = 1;
     private int _builtVersion;
@@ -388,30 +388,46 @@ public sealed class PhysicsWorld
             widths += Vector3.Min(c.Max - c.Min, large);
         }
         var window = Vector3.Max(widths * (2f / m), new Vector3(1e-3f));
-        var cx = AxisCost(0, stride, lo.X, hi.X, window.X, m);
-        var cy = AxisCost(1, stride, lo.Y, hi.Y, window.Y, m);
-        var cz = AxisCost(2, stride, lo.Z, hi.Z, window.Z, m);
+        AxisCosts(stride, lo, hi, window, m, out var cx, out var cy, out var cz);
         var best = cx <= cy && cx <= cz ? 0 : cz <= cy ? 2 : 1;
         var current = _axis == 0 ? cx : _axis == 1 ? cy : cz;
         var cheaper = best == 0 ? cx : best == 1 ? cy : cz;
         return cheaper * AxisSwitchRatio < current ? best : _axis;
     }
 
-    private double AxisCost(int axis, int stride, float lo, float hi, float window, int m)
+    // The three axes' estimates in one pass over the sample, each worked out as it would be alone.
+    private void AxisCosts(int stride, Vector3 lo, Vector3 hi, Vector3 window, int m, out double cx, out double cy, out double cz)
     {
         // Everything within one window: every sampled collider meets all the others.
-        if (hi - lo <= window) return (double)m * m;
-        var binWidth = MathF.Max((hi - lo) / AxisBins, window);
-        var scale = 1f / binWidth;
+        var spreadX = !(hi.X - lo.X <= window.X);
+        var spreadY = !(hi.Y - lo.Y <= window.Y);
+        var spreadZ = !(hi.Z - lo.Z <= window.Z);
+        var binX = MathF.Max((hi.X - lo.X) / AxisBins, window.X);
+        var binY = MathF.Max((hi.Y - lo.Y) / AxisBins, window.Y);
+        var binZ = MathF.Max((hi.Z - lo.Z) / AxisBins, window.Z);
+        var scaleX = 1f / binX;
+        var scaleY = 1f / binY;
+        var scaleZ = 1f / binZ;
         Array.Clear(_bins);
-        // The sum of the squared bin counts, grown as each count grows: (c + 1)^2 - c^2 = 2c + 1.
-        long sum = 0;
+        var bins = _bins.AsSpan();
+        var binsX = bins[..AxisBins];
+        var binsY = bins.Slice(AxisBins, AxisBins);
+        var binsZ = bins.Slice(2 * AxisBins, AxisBins);
+        // The sums of the squared bin counts, grown as each count grows: (c + 1)^2 - c^2 = 2c + 1.
+        long sumX = 0, sumY = 0, sumZ = 0;
         for (var i = 0; i < _orderCount; i += stride)
         {
-            var b = (int)((Along(_order[i].WorldCenter, axis) - lo) * scale);
-            sum += 2 * _bins[(uint)b < AxisBins ? b : AxisBins - 1]++ + 1;
+            var c = _order[i].WorldCenter;
+            var bx = (int)((c.X - lo.X) * scaleX);
+            var by = (int)((c.Y - lo.Y) * scaleY);
+            var bz = (int)((c.Z - lo.Z) * scaleZ);
+            sumX += 2 * binsX[(uint)bx < AxisBins ? bx : AxisBins - 1]++ + 1;
+            sumY += 2 * binsY[(uint)by < AxisBins ? by : AxisBins - 1]++ + 1;
+            sumZ += 2 * binsZ[(uint)bz < AxisBins ? bz : AxisBins - 1]++ + 1;
         }
-        return (double)sum * (window / binWidth);
+        cx = spreadX ? (double)sumX * (window.X / binX) : (double)m * m;
+        cy = spreadY ? (double)sumY * (window.Y / binY) : (double)m * m;
+        cz = spreadZ ? (double)sumZ * (window.Z / binZ) : (double)m * m;
     }
 
     // ---- triggers -----------------------------------------------------------------------------

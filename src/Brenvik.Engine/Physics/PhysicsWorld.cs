@@ -11,9 +11,10 @@ namespace Brenvik.Engine.Physics;
 /// Broad phase: sort and sweep along the world axis on which the colliders lie most thinly (a queue
 /// along a road is swept along the road, not across it), chosen again at every refresh.
 /// Colliders longer than <see cref="LargeColliderSize"/> on that axis (floors, border volumes) are
-/// kept apart and tested against everything, so that they do not widen every window. World shapes
-/// are refreshed only when some transform or collider changed since the last refresh, so many
-/// queries within one step share one refresh. Trigger events of one step are delivered in the
+/// kept apart and tested against everything, so that they do not widen every window. A refresh
+/// recomputes only the colliders whose transform or shape changed since the last one, and many
+/// queries within one step share one refresh. A trigger step tests only pairs with a side that
+/// changed; the others keep the last step's answer. Trigger events of one step are delivered in the
 /// creation order of the colliders of each pair, whatever the layout.
 /// </remarks>
 public sealed class PhysicsWorld
@@ -61,7 +62,19 @@ public sealed class PhysicsWorld
     private const int AxisSample = 128;
 
     /// <summary>World size on the sweep axis above which a collider is handled outside the sweep.</summary>
-    public float LargeColliderSize { get; set; } = 16f;
+    public float LargeColliderSize
+    {
+        get => _largeColliderSize;
+        set
+        {
+            _largeColliderSize = value;
+            // The split is redone at the next refresh even if nothing moves.
+            _membershipChanged = true;
+            MarkDirty();
+        }
+    }
+
+    private float _largeColliderSize = 16f;
 
     /// <summary>The world axis of the sweep as of the last refresh: 0 x, 1 y, 2 z.</summary>
     internal int SweepAxis => _axis;

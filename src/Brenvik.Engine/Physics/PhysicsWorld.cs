@@ -457,43 +457,20 @@ public sealed class PhysicsWorld
         _step++;
         var all = _tableVersion != _detectedTableVersion;
         _detectedTableVersion = _tableVersion;
+        var anyMoved = false;
         for (var i = 0; i < _orderCount; i++)
         {
             var c = _order[i];
             var layer = c.SceneObject.Layer;
             var trigger = c.IsTrigger;
             c.Moved = all || c.ChangedStep >= _step || layer != c.PairLayer || trigger != c.PairTrigger;
+            anyMoved |= c.Moved;
             c.PairLayer = layer;
             c.PairTrigger = trigger;
         }
         _found.Clear();
-
-        // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is
-        // taken from the one earlier in the sweep order.
-        _smallTriggers.Clear();
-        for (var i = 0; i < _smallCount; i++)
-        {
-            var a = _small[i];
-            if (!a.IsTrigger) continue;
-            _smallTriggers.Add(a);
-            var end = Along(a.Max, _axis);
-            for (var j = LowerBound(_smallMin[i] - _maxSmallWidth); j < _smallCount && _smallMin[j] <= end; j++)
-            {
-                var b = _small[j];
-                if (j == i || (j < i && b.IsTrigger)) continue;
-                ConsiderPair(a, b);
-            }
-        }
-        for (var i = 0; i < _large.Count; i++)
-        {
-            var a = _large[i];
-            if (a.IsTrigger)
-                for (var j = 0; j < _smallCount; j++) ConsiderPair(a, _small[j]);
-            else
-                for (var j = 0; j < _smallTriggers.Count; j++) ConsiderPair(a, _smallTriggers[j]);
-            for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
-        }
-        _smallTriggers.Clear();
+        // Nothing changed anywhere: every pair of the last step is carried over as it is.
+        if (anyMoved) FindMovedPairs();
 
         // The pairs found have a moved side; the others of the last step are carried over when both sides
         // stayed as they were, and have ended otherwise (apart, switched off, destroyed). Both lists in order,
@@ -539,6 +516,37 @@ public sealed class PhysicsWorld
         }
         for (var i = 0; i < _exits.Count; i++) Deliver(TriggerKind.Exit, _exits[i].A, _exits[i].B);
         _exits.Clear();
+    }
+
+    /// <summary>The touching pairs with a moved side, into <see cref="_found"/>.</summary>
+    private void FindMovedPairs()
+    {
+        // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is
+        // taken from the one earlier in the sweep order.
+        _smallTriggers.Clear();
+        for (var i = 0; i < _smallCount; i++)
+        {
+            var a = _small[i];
+            if (!a.IsTrigger) continue;
+            _smallTriggers.Add(a);
+            var end = Along(a.Max, _axis);
+            for (var j = LowerBound(_smallMin[i] - _maxSmallWidth); j < _smallCount && _smallMin[j] <= end; j++)
+            {
+                var b = _small[j];
+                if (j == i || (j < i && b.IsTrigger)) continue;
+                ConsiderPair(a, b);
+            }
+        }
+        for (var i = 0; i < _large.Count; i++)
+        {
+            var a = _large[i];
+            if (a.IsTrigger)
+                for (var j = 0; j < _smallCount; j++) ConsiderPair(a, _small[j]);
+            else
+                for (var j = 0; j < _smallTriggers.Count; j++) ConsiderPair(a, _smallTriggers[j]);
+            for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
+        }
+        _smallTriggers.Clear();
     }
 
     private void ConsiderPair(Collider a, Collider b)

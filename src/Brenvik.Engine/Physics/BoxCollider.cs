@@ -9,6 +9,8 @@ public sealed class BoxCollider : Collider
 
     internal Quaternion WorldRotation = Quaternion.Identity;
     internal Vector3 HalfExtents;
+    /// <summary>The rotation matrix of <see cref="WorldRotation"/>, kept for the box-box test.</summary>
+    internal Matrix4x4 WorldAxes = Matrix4x4.Identity;
     private bool _neverRefreshed = true;
 
     public Vector3 Size
@@ -32,6 +34,7 @@ public sealed class BoxCollider : Collider
         WorldRotation = rotation;
         HalfExtents = half;
         var m = Matrix4x4.CreateFromQuaternion(WorldRotation);
+        WorldAxes = m;
         // Extent of the rotated box on each world axis: sum of |axis component| * half extent.
         var e = new Vector3(
             MathF.Abs(m.M11) * HalfExtents.X + MathF.Abs(m.M21) * HalfExtents.Y + MathF.Abs(m.M31) * HalfExtents.Z,
@@ -51,7 +54,7 @@ public sealed class BoxCollider : Collider
     internal override bool Overlaps(Collider other) => other switch
     {
         SphereCollider s => OverlapsSphere(s.WorldCenter, s.WorldRadius),
-        BoxCollider b => Intersections.BoxBox(WorldCenter, WorldRotation, HalfExtents, b.WorldCenter, b.WorldRotation, b.HalfExtents),
+        BoxCollider b => Intersections.BoxBox(WorldCenter, WorldAxes, HalfExtents, b.WorldCenter, b.WorldAxes, b.HalfExtents),
         _ => false,
     };
 }

@@ -40,6 +40,9 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued;
+
+    /// <summary>The trigger callbacks of every component ever attached; an object without one is passed over by delivery.</summary>
+    internal Physics.TriggerHooks Hooks;
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public IReadOnlyList<Component> Components => _components;
 
@@ -74,6 +77,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("component already attached");
         component.SceneObject = this;
         _components.Add(component);
+        Hooks |= component.Hooks;
         beforeAwake?.Invoke(component);
         if (ActiveInHierarchy) Scene.ActivateComponent(component);
         return component;

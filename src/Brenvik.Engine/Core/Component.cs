@@ -19,6 +19,15 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool DestroyedFlag;
 
+    /// <summary>The trigger callbacks this component's type implements, so that delivery skips the others without a cast.</summary>
+    internal readonly Physics.TriggerHooks Hooks;
+
+    protected Component()
+    {
+        Hooks = (this is Physics.ITriggerEnter ? Physics.TriggerHooks.Enter : 0) | (this is Physics.ITriggerStay ? Physics.TriggerHooks.Stay : 0)
+            | (this is Physics.ITriggerExit ? Physics.TriggerHooks.Exit : 0);
+    }
+
     /// <summary>Whether the component itself is enabled; it runs only when also active in the hierarchy.</summary>
     public bool Enabled
     {

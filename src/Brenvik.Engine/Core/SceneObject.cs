@@ -53,6 +53,9 @@ public sealed class SceneObject
     internal UI.RectTransform? UiRect;
     internal UI.LayoutGroup? UiGroup;
     internal UI.Canvas? UiCanvas;
+
+    /// <summary>The trigger callbacks of every component ever attached; an object without one is passed over by delivery.</summary>
+    internal Physics.TriggerHooks Hooks;
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public IReadOnlyList<Component> Components => _components;
 
@@ -88,6 +91,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("component already attached");
         component.SceneObject = this;
         _components.Add(component);
+        Hooks |= component.Hooks;
         component.Attached();
         if (component.MarksUi && !_holdsUi)
         {

@@ -14,6 +14,10 @@ public sealed class Transform
     // A clean transform has clean ancestors, so marking stops at the first transform already marked.
     private Matrix4x4 _localToWorld;
     private bool _worldStale = true;
+    // The world rotation as of the matrix version it was computed at: a deep arm turned every frame would
+    // otherwise walk its whole chain of parents twice a frame.
+    private Quaternion _worldRotation;
+    private int _rotationVersion = -1;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -101,6 +105,9 @@ public sealed class Transform
     /// <summary>Counts the recomputations of <see cref="LocalToWorld"/>, so what is derived from it can tell when to redo it.</summary>
     internal int WorldVersion { get; private set; }
 
+    /// <summary>Whether this transform or one above it moved since <see cref="LocalToWorld"/> was last read.</summary>
+    internal bool WorldStale => _worldStale;
+
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
@@ -119,7 +126,20 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            if (!_worldStale && _rotationVersion == WorldVersion) return _worldRotation;
+            var rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            // Kept only while the matrix is clean: any move here or above marks it stale, so an unchanged
+            // version means that neither this rotation nor any above it changed since.
+            if (!_worldStale)
+            {
+                _worldRotation = rotation;
+                _rotationVersion = WorldVersion;
+            }
+            return rotation;
+        }
         set
         {
             _localRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);

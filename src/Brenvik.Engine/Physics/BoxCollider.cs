@@ -9,6 +9,9 @@ public sealed class BoxCollider : Collider
 
     internal Quaternion WorldRotation = Quaternion.Identity;
     internal Vector3 HalfExtents;
+    /// <summary>The rotation matrix of <see cref="WorldRotation"/>, kept for the box-box test.</summary>
+    internal Matrix4x4 WorldAxes = Matrix4x4.Identity;
+    private bool _neverRefreshed = true;
 
     public Vector3 Size
     {
@@ -16,13 +19,22 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
-    internal override void RefreshWorld()
+    internal override bool RefreshWorld()
     {
         var t = Transform;
-        WorldCenter = t.TransformPoint(Center);
-        WorldRotation = t.Rotation;
-        HalfExtents = Vector3.Abs(_size * t.LossyScale) * 0.5f;
+        var center = t.TransformPoint(Center);
+        var rotation = t.Rotation;
+        var half = Vector3.Abs(_size * t.LossyScale) * 0.5f;
+        if (Same(center, WorldCenter) && Same(half, HalfExtents) && Bits(rotation.X) == Bits(WorldRotation.X)
+            && Bits(rotation.Y) == Bits(WorldRotation.Y) && Bits(rotation.Z) == Bits(WorldRotation.Z)
+            && Bits(rotation.W) == Bits(WorldRotation.W) && !_neverRefreshed)
+            return false;
+        _neverRefreshed = false;
+        WorldCenter = center;
+        WorldRotation = rotation;
+        HalfExtents = half;
         var m = Matrix4x4.CreateFromQuaternion(WorldRotation);
+        WorldAxes = m;
         // Extent of the rotated box on each world axis: sum of |axis component| * half extent.
         var e = new Vector3(
             MathF.Abs(m.M11) * HalfExtents.X + MathF.Abs(m.M21) * HalfExtents.Y + MathF.Abs(m.M31) * HalfExtents.Z,
@@ -30,6 +42,7 @@ public sealed class BoxCollider : Collider
             MathF.Abs(m.M13) * HalfExtents.X + MathF.Abs(m.M23) * HalfExtents.Y + MathF.Abs(m.M33) * HalfExtents.Z);
         Min = WorldCenter - e;
         Max = WorldCenter + e;
+        return true;
     }
 
     internal override bool Raycast(in Ray ray, float maxDistance, out float distance, out Vector3 normal) =>
@@ -41,7 +54,7 @@ public sealed class BoxCollider : Collider
     internal override bool Overlaps(Collider other) => other switch
     {
         SphereCollider s => OverlapsSphere(s.WorldCenter, s.WorldRadius),
-        BoxCollider b => Intersections.BoxBox(WorldCenter, WorldRotation, HalfExtents, b.WorldCenter, b.WorldRotation, b.HalfExtents),
+        BoxCollider b => Intersections.BoxBox(WorldCenter, WorldAxes, HalfExtents, b.WorldCenter, b.WorldAxes, b.HalfExtents),
         _ => false,
     };
 }

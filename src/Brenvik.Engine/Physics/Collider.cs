@@ -20,6 +20,16 @@ public abstract class Collider : Component
     internal Vector3 Min;
     internal Vector3 Max;
 
+    // What the physics world knows of this collider's changes: its transform's matrix version as of the last
+    // refresh, whether its own shape was edited since, and the trigger step that is the first to see a change.
+    private int _seenWorldVersion;
+    internal bool ShapeStale = true;
+    internal long ChangedStep;
+    // The layer and trigger flag as of the last trigger step, and whether this step must test its pairs anew.
+    internal int PairLayer;
+    internal bool PairTrigger;
+    internal bool Moved;
+
     /// <summary>Centre of the shape in the object's local frame.</summary>
     public Vector3 Center
     {
@@ -42,17 +52,41 @@ public abstract class Collider : Component
         get
         {
             if (Registered) Scene.Physics.Refresh();
-            else RefreshWorld();
+            else Refresh();
             return (Min, Max);
         }
     }
 
     protected void ShapeChanged()
     {
+        ShapeStale = true;
         if (Registered) Scene.Physics.MarkDirty();
     }
 
-    internal abstract void RefreshWorld();
+    /// <summary>Whether the world shape may differ from the transform and shape it was last refreshed from.</summary>
+    internal bool NeedsRefresh
+    {
+        get
+        {
+            var t = Transform;
+            return ShapeStale || t.WorldStale || t.WorldVersion != _seenWorldVersion;
+        }
+    }
+
+    /// <summary>Recomputes the world shape; true when it differs from the previous one in any bit.</summary>
+    internal bool Refresh()
+    {
+        ShapeStale = false;
+        var changed = RefreshWorld();
+        _seenWorldVersion = Transform.WorldVersion;
+        return changed;
+    }
+
+    internal abstract bool RefreshWorld();
+
+    private protected static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private protected static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     /// <summary>Entry distance along the ray, when the ray starts outside the shape and reaches it.</summary>
     internal abstract bool Raycast(in Ray ray, float maxDistance, out float distance, out Vector3 normal);

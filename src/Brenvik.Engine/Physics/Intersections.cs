@@ -86,10 +86,9 @@ internal static class Intersections
     }
 
     /// <summary>Separating-axis test of two oriented boxes (3 + 3 face axes, 9 edge cross products).</summary>
-    public static bool BoxBox(Vector3 ca, Quaternion qa, Vector3 ha, Vector3 cb, Quaternion qb, Vector3 hb)
+    /// <remarks>The rotations come as the matrices the colliders keep, so that a test does not rebuild them.</remarks>
+    public static bool BoxBox(Vector3 ca, in Matrix4x4 ma, Vector3 ha, Vector3 cb, in Matrix4x4 mb, Vector3 hb)
     {
-        var ma = Matrix4x4.CreateFromQuaternion(qa);
-        var mb = Matrix4x4.CreateFromQuaternion(qb);
         Span<Vector3> a = stackalloc Vector3[3];
         Span<Vector3> b = stackalloc Vector3[3];
         a[0] = new Vector3(ma.M11, ma.M12, ma.M13);

@@ -11,9 +11,10 @@ namespace Brenvik.Engine.Physics;
 /// Broad phase: sort and sweep along the world axis on which the colliders lie most thinly (a queue
 /// along a road is swept along the road, not across it), chosen again at every refresh.
 /// Colliders longer than <see cref="LargeColliderSize"/> on that axis (floors, border volumes) are
-/// kept apart and tested against everything, so that they do not widen every window. World shapes
-/// are refreshed only when some transform or collider changed since the last refresh, so many
-/// queries within one step share one refresh. Trigger events of one step are delivered in the
+/// kept apart and tested against everything, so that they do not widen every window. A refresh
+/// recomputes only the colliders whose transform or shape changed since the last one, and many
+/// queries within one step share one refresh. A trigger step tests only pairs with a side that
+/// changed; the others keep the last step's answer. Trigger events of one step are delivered in the
 /// creation order of the colliders of each pair, whatever the layout.
 /// </remarks>
 public sealed class PhysicsWorld
@@ -34,15 +35,20 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _smallTriggers = new();
     private float _maxSmallWidth;
     private int _axis;
-    private readonly int[] _bins = new int[AxisBins];
+    private readonly int[] _bins = new int[3 * AxisBins];
     private bool _membershipChanged = true;
     private int _version = 1;
     private int _builtVersion;
 
-    private readonly Dictionary<PairKey, Contact> _contacts = new();
-    private readonly List<Contact> _current = new();
+    // The pairs touching as of the last step and those found in this one, both in the creation order of
+    // their colliders once sorted, so that entering, staying and leaving fall out of one merge.
+    private List<Contact> _contacts = new();
+    private List<Contact> _current = new();
+    private readonly List<Contact> _found = new();
     private readonly List<Contact> _exits = new();
     private long _step;
+    private int _tableVersion;
+    private int _detectedTableVersion;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -56,7 +62,19 @@ public sealed class PhysicsWorld
     private const int AxisSample = 128;
 
     /// <summary>World size on the sweep axis above which a collider is handled outside the sweep.</summary>
-    public float LargeColliderSize { get; set; } = 16f;
+    public float LargeColliderSize
+    {
+        get => _largeColliderSize;
+        set
+        {
+            _largeColliderSize = value;
+            // The split is redone at the next refresh even if nothing moves.
+            _membershipChanged = true;
+            MarkDirty();
+        }
+    }
+
+    private float _largeColliderSize = 16f;
 
     /// <summary>The world axis of the sweep as of the last refresh: 0 x, 1 y, 2 z.</summary>
     internal int SweepAxis => _axis;
@@ -86,6 +104,7 @@ public sealed class PhysicsWorld
             _collisionTable[layerA] &= ~(1u << layerB);
             _collisionTable[layerB] &= ~(1u << layerA);
         }
+        _tableVersion++;
     }
 
     private static void CheckLayer(int layer)
@@ -99,6 +118,9 @@ public sealed class PhysicsWorld
     {
         if (c is not Collider col || col.Registered) return;
         col.Registered = true;
+        col.ShapeStale = true;
+        // Its pairs are tested anew at the next step, wherever it stood before.
+        col.ChangedStep = _step + 1;
         _colliders.Add(col);
         _membershipChanged = true;
         MarkDirty();
@@ -267,6 +289,7 @@ public sealed class PhysicsWorld
     {
         if (_builtVersion == _version) return;
         var resort = false;
+        var changed = false;
         if (_membershipChanged)
         {
             if (_order.Length < _colliders.Count)
@@ -282,9 +305,25 @@ public sealed class PhysicsWorld
             _orderCount = _colliders.Count;
             _membershipChanged = false;
             resort = true;
+            changed = true;
         }
 
-        for (var i = 0; i < _orderCount; i++) _order[i].RefreshWorld();
+        // Only colliders whose transform or shape changed are recomputed, and a change is stamped with the
+        // trigger step that will be the first to see it.
+        var stamp = _step + 1;
+        for (var i = 0; i < _orderCount; i++)
+        {
+            var c = _order[i];
+            if (!c.NeedsRefresh || !c.Refresh()) continue;
+            c.ChangedStep = stamp;
+            changed = true;
+        }
+        // Nothing moved: the axis, the order and the split would come out as they are.
+        if (!changed)
+        {
+            _builtVersion = _version;
+            return;
+        }
         var axis = ChooseAxis();
         if (axis != _axis)
         {
@@ -299,8 +338,9 @@ public sealed class PhysicsWorld
             // Insertion sort: the order of the previous refresh is nearly right, so this is close to linear.
             for (var i = 1; i < _orderCount; i++)
             {
-                var c = _order[i];
                 var key = _orderMin[i];
+                if (_orderMin[i - 1] <= key) continue;
+                var c = _order[i];
                 var j = i - 1;
                 while (j >= 0 && _orderMin[j] > key)
                 {
@@ -313,7 +353,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        Array.Clear(_small, 0, _smallCount);
+        var previousSmall = _smallCount;
         _smallCount = 0;
         _large.Clear();
         _maxSmallWidth = 0f;
@@ -325,10 +365,13 @@ public sealed class PhysicsWorld
             else
             {
                 _smallMin[_smallCount] = _orderMin[i];
-                _small[_smallCount++] = c;
+                // Mostly the order of the last refresh: an unchanged slot is not written again.
+                if (!ReferenceEquals(_small[_smallCount], c)) _small[_smallCount] = c;
+                _smallCount++;
                 if (w > _maxSmallWidth) _maxSmallWidth = w;
             }
         }
+        if (previousSmall > _smallCount) Array.Clear(_small, _smallCount, previousSmall - _smallCount);
         _builtVersion = _version;
     }
 
@@ -358,41 +401,126 @@ public sealed class PhysicsWorld
             widths += Vector3.Min(c.Max - c.Min, large);
         }
         var window = Vector3.Max(widths * (2f / m), new Vector3(1e-3f));
-        var cx = AxisCost(0, stride, lo.X, hi.X, window.X, m);
-        var cy = AxisCost(1, stride, lo.Y, hi.Y, window.Y, m);
-        var cz = AxisCost(2, stride, lo.Z, hi.Z, window.Z, m);
+        AxisCosts(stride, lo, hi, window, m, out var cx, out var cy, out var cz);
         var best = cx <= cy && cx <= cz ? 0 : cz <= cy ? 2 : 1;
         var current = _axis == 0 ? cx : _axis == 1 ? cy : cz;
         var cheaper = best == 0 ? cx : best == 1 ? cy : cz;
         return cheaper * AxisSwitchRatio < current ? best : _axis;
     }
 
-    private double AxisCost(int axis, int stride, float lo, float hi, float window, int m)
+    // The three axes' estimates in one pass over the sample, each worked out as it would be alone.
+    private void AxisCosts(int stride, Vector3 lo, Vector3 hi, Vector3 window, int m, out double cx, out double cy, out double cz)
     {
         // Everything within one window: every sampled collider meets all the others.
-        if (hi - lo <= window) return (double)m * m;
-        var binWidth = MathF.Max((hi - lo) / AxisBins, window);
-        var scale = 1f / binWidth;
+        var spreadX = !(hi.X - lo.X <= window.X);
+        var spreadY = !(hi.Y - lo.Y <= window.Y);
+        var spreadZ = !(hi.Z - lo.Z <= window.Z);
+        var binX = MathF.Max((hi.X - lo.X) / AxisBins, window.X);
+        var binY = MathF.Max((hi.Y - lo.Y) / AxisBins, window.Y);
+        var binZ = MathF.Max((hi.Z - lo.Z) / AxisBins, window.Z);
+        var scaleX = 1f / binX;
+        var scaleY = 1f / binY;
+        var scaleZ = 1f / binZ;
         Array.Clear(_bins);
+        var bins = _bins.AsSpan();
+        var binsX = bins[..AxisBins];
+        var binsY = bins.Slice(AxisBins, AxisBins);
+        var binsZ = bins.Slice(2 * AxisBins, AxisBins);
+        // The sums of the squared bin counts, grown as each count grows: (c + 1)^2 - c^2 = 2c + 1.
+        long sumX = 0, sumY = 0, sumZ = 0;
         for (var i = 0; i < _orderCount; i += stride)
         {
-            var b = (int)((Along(_order[i].WorldCenter, axis) - lo) * scale);
-            _bins[(uint)b < AxisBins ? b : AxisBins - 1]++;
+            var c = _order[i].WorldCenter;
+            var bx = (int)((c.X - lo.X) * scaleX);
+            var by = (int)((c.Y - lo.Y) * scaleY);
+            var bz = (int)((c.Z - lo.Z) * scaleZ);
+            sumX += 2 * binsX[(uint)bx < AxisBins ? bx : AxisBins - 1]++ + 1;
+            sumY += 2 * binsY[(uint)by < AxisBins ? by : AxisBins - 1]++ + 1;
+            sumZ += 2 * binsZ[(uint)bz < AxisBins ? bz : AxisBins - 1]++ + 1;
         }
-        double sum = 0;
-        for (var i = 0; i < AxisBins; i++) sum += (double)_bins[i] * _bins[i];
-        return sum * (window / binWidth);
+        cx = spreadX ? (double)sumX * (window.X / binX) : (double)m * m;
+        cy = spreadY ? (double)sumY * (window.Y / binY) : (double)m * m;
+        cz = spreadZ ? (double)sumZ * (window.Z / binZ) : (double)m * m;
     }
 
     // ---- triggers -----------------------------------------------------------------------------
 
     /// <summary>Trigger enter/stay/exit detection, once per fixed step after the fixed updates.</summary>
+    /// <remarks>
+    /// A pair of two colliders that neither moved, nor changed layer or trigger flag, since the last step
+    /// touches now exactly when it touched then: it is carried over without a test, and only pairs with a
+    /// moved side are looked for and tested.
+    /// </remarks>
     internal void DetectTriggers()
     {
-        _step++;
         Refresh();
-        _current.Clear();
+        _step++;
+        var all = _tableVersion != _detectedTableVersion;
+        _detectedTableVersion = _tableVersion;
+        var anyMoved = false;
+        for (var i = 0; i < _orderCount; i++)
+        {
+            var c = _order[i];
+            var layer = c.SceneObject.Layer;
+            var trigger = c.IsTrigger;
+            c.Moved = all || c.ChangedStep >= _step || layer != c.PairLayer || trigger != c.PairTrigger;
+            anyMoved |= c.Moved;
+            c.PairLayer = layer;
+            c.PairTrigger = trigger;
+        }
+        _found.Clear();
+        // Nothing changed anywhere: every pair of the last step is carried over as it is.
+        if (anyMoved) FindMovedPairs();
 
+        // The pairs found have a moved side; the others of the last step are carried over when both sides
+        // stayed as they were, and have ended otherwise (apart, switched off, destroyed). Both lists in order,
+        // so one merge tells entering from staying and yields this step's list in order.
+        if (_found.Count > 1) CollectionsMarshal.AsSpan(_found).Sort(ByIds);
+        var previous = _contacts;
+        var found = CollectionsMarshal.AsSpan(_found);
+        _current.Clear();
+        int o = 0, f = 0;
+        while (o < previous.Count || f < found.Length)
+        {
+            var order = f == found.Length ? -1 : o == previous.Count ? 1 : Compare(previous[o], found[f]);
+            if (order > 0) _current.Add(found[f++]);
+            else if (order == 0)
+            {
+                var pair = found[f++];
+                pair.Existed = true;
+                _current.Add(pair);
+                o++;
+            }
+            else
+            {
+                var p = previous[o++];
+                if (p.A.Moved || p.B.Moved || !p.A.Registered || !p.B.Registered) _exits.Add(p);
+                else
+                {
+                    p.Existed = true;
+                    _current.Add(p);
+                }
+            }
+        }
+        _found.Clear();
+        _contacts = _current;
+        _current = previous;
+
+        // Enter or stay, pairs in the creation order of their colliders; then the exits, in the same order.
+        var contacts = _contacts;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            var pair = contacts[i];
+            if (!pair.A.Registered || !pair.B.Registered) continue;
+            Deliver(pair.Existed ? TriggerKind.Stay : TriggerKind.Enter, pair.A, pair.B);
+        }
+        for (var i = 0; i < _exits.Count; i++) Deliver(TriggerKind.Exit, _exits[i].A, _exits[i].B);
+        _exits.Clear();
+    }
+
+    /// <summary>The touching pairs with a moved side, into <see cref="_found"/>.</summary>
+    private void FindMovedPairs()
+    {
         // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is
         // taken from the one earlier in the sweep order.
         _smallTriggers.Clear();
@@ -419,38 +547,18 @@ public sealed class PhysicsWorld
             for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
         }
         _smallTriggers.Clear();
-
-        // Enter or stay, pairs in the creation order of their colliders.
-        if (_current.Count > 1) CollectionsMarshal.AsSpan(_current).Sort(ByIds);
-        for (var i = 0; i < _current.Count; i++)
-        {
-            var pair = _current[i];
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, new PairKey(pair.A, pair.B), out var existed);
-            slot = new Contact(pair.A, pair.B, _step);
-            if (!pair.A.Registered || !pair.B.Registered) continue;
-            if (existed) Deliver(TriggerKind.Stay, pair.A, pair.B);
-            else Deliver(TriggerKind.Enter, pair.A, pair.B);
-        }
-        _current.Clear();
-
-        // Pairs not seen this step have ended (apart, switched off, destroyed).
-        foreach (var kv in _contacts)
-            if (kv.Value.Step != _step) _exits.Add(kv.Value);
-        if (_exits.Count > 1) CollectionsMarshal.AsSpan(_exits).Sort(ByIds);
-        for (var i = 0; i < _exits.Count; i++) _contacts.Remove(new PairKey(_exits[i].A, _exits[i].B));
-        for (var i = 0; i < _exits.Count; i++) Deliver(TriggerKind.Exit, _exits[i].A, _exits[i].B);
-        _exits.Clear();
     }
 
     private void ConsiderPair(Collider a, Collider b)
     {
+        if (!a.Moved && !b.Moved) return;
         if (!a.IsTrigger && !b.IsTrigger) return;
         if (ReferenceEquals(a.SceneObject, b.SceneObject)) return;
         if ((_collisionTable[a.SceneObject.Layer & 31] & (1u << b.SceneObject.Layer)) == 0) return;
         if (!BoundsOverlap(a.Min, a.Max, b.Min, b.Max) || !a.Overlaps(b)) return;
         // The earlier collider first, so that the delivery order does not depend on the sweep.
         if (a.Id > b.Id) (a, b) = (b, a);
-        _current.Add(new Contact(a, b, _step));
+        _found.Add(new Contact { A = a, B = b });
     }
 
     private void Deliver(TriggerKind kind, Collider a, Collider b)
@@ -461,19 +569,22 @@ public sealed class PhysicsWorld
 
     private void DeliverTo(TriggerKind kind, Collider self, Collider other)
     {
-        var comps = self.SceneObject.ComponentList;
+        var hook = (TriggerHooks)(1 << (int)kind);
+        var owner = self.SceneObject;
+        if ((owner.Hooks & hook) == 0) return;
+        var comps = owner.ComponentList;
         var n = comps.Count;
         for (var i = 0; i < n && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.DestroyedFlag || !c.Enabled) continue;
+            if ((c.Hooks & hook) == 0 || c.DestroyedFlag || !c.Enabled) continue;
             try
             {
                 switch (kind)
                 {
-                    case TriggerKind.Enter when c is ITriggerEnter e: e.OnTriggerEnter(other); break;
-                    case TriggerKind.Stay when c is ITriggerStay s: s.OnTriggerStay(other); break;
-                    case TriggerKind.Exit when c is ITriggerExit x: x.OnTriggerExit(other); break;
+                    case TriggerKind.Enter: ((ITriggerEnter)c).OnTriggerEnter(other); break;
+                    case TriggerKind.Stay: ((ITriggerStay)c).OnTriggerStay(other); break;
+                    default: ((ITriggerExit)c).OnTriggerExit(other); break;
                 }
             }
             catch (Exception e) when (!_scene.Strict)
@@ -483,26 +594,19 @@ public sealed class PhysicsWorld
         }
     }
 
+    // In the order of the bits of TriggerHooks.
     private enum TriggerKind { Enter, Stay, Exit }
 
-    private readonly record struct Contact(Collider A, Collider B, long Step);
+    private struct Contact
+    {
+        public Collider A;
+        public Collider B;
+        /// <summary>Whether the pair touched at the step before as well.</summary>
+        public bool Existed;
+    }
 
-    private static readonly Comparison<Contact> ByIds = static (x, y) =>
+    private static int Compare(in Contact x, in Contact y) =>
         x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
-    private readonly struct PairKey : IEquatable<PairKey>
-    {
-        private readonly long _a;
-        private readonly long _b;
-
-        public PairKey(Collider a, Collider b)
-        {
-            _a = Math.Min(a.Id, b.Id);
-            _b = Math.Max(a.Id, b.Id);
-        }
-
-        public bool Equals(PairKey other) => _a == other._a && _b == other._b;
-        public override bool Equals(object? obj) => obj is PairKey k && Equals(k);
-        public override int GetHashCode() => HashCode.Combine(_a, _b);
-    }
+    private static readonly Comparison<Contact> ByIds = static (x, y) => Compare(x, y);
 }

@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
     private float _radius = 0.5f;
 
     internal float WorldRadius;
+    private bool _neverRefreshed = true;
 
     public float Radius
     {
@@ -15,15 +16,20 @@ public sealed class SphereCollider : Collider
         set { _radius = value; ShapeChanged(); }
     }
 
-    internal override void RefreshWorld()
+    internal override bool RefreshWorld()
     {
         var t = Transform;
         var s = Vector3.Abs(t.LossyScale);
-        WorldCenter = t.TransformPoint(Center);
-        WorldRadius = MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        var center = t.TransformPoint(Center);
+        var radius = MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        if (Same(center, WorldCenter) && Bits(radius) == Bits(WorldRadius) && !_neverRefreshed) return false;
+        _neverRefreshed = false;
+        WorldCenter = center;
+        WorldRadius = radius;
         var r = new Vector3(WorldRadius);
         Min = WorldCenter - r;
         Max = WorldCenter + r;
+        return true;
     }
 
     internal override bool Raycast(in Ray ray, float maxDistance, out float distance, out Vector3 normal) =>

@@ -153,7 +153,7 @@ public sealed class GameInstaller
         container.BindSingleEager<VehicleManagerState>();
         container.BindSingleEager<ControlPointsState>();
         container.BindSingleEager<IGoSurrogate, GoSurrogate>();
-        container.BindSingleEager<ISignal, Signal>();
+        container.BindInstance(typeof(ISignal), GameChannels.Open());
         container.BindSingleEager<BvTime>();
         container.BindSingleEager<IAGizmo, AGizmoDummy>();
     }

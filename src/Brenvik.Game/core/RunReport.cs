@@ -9,11 +9,6 @@ namespace Brenvik.Game.Core;
 /// </summary>
 public sealed class RunReport
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     /// <summary>The status of a run whose scene stopped on a fault.</summary>
     public const string FaultedStatus = "Faulted";
@@ -57,5 +52,5 @@ public sealed class RunReport
     /// <summary>The bot's policy (careful or idle) when --autoplay played the run.</summary>
     public string? Policy { get; set; }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, RunReportJsonContext.Default.RunReport);
 }

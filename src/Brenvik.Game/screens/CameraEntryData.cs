@@ -4,9 +4,9 @@ namespace Brenvik.Game.Screens;
 
 public sealed class CameraEntryData
 {
-    public required Vector3 worldPosition { get; init; }
-    public required float zoom { get; init; }
-    public required int step { get; init; }
+    public required Vector3 worldPosition { get; set; }
+    public required float zoom { get; set; }
+    public required int step { get; set; }
 
     public CameraZoomOut.Entry ToEntry() => new(worldPosition, zoom, step);
 }

@@ -5,6 +5,6 @@ namespace Brenvik.Game.Traffic;
 /// <summary>content/traffic/sequences/NAME.json: chunk file names in play order and the stored entries.</summary>
 public sealed class SequenceFile
 {
-    public required string[] chunks { get; init; }
-    public required SpawnerEntry[] entries { get; init; }
+    public required string[] chunks { get; set; }
+    public required SpawnerEntry[] entries { get; set; }
 }

@@ -32,6 +32,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("debugDeviceId", "\"3F9A6C2E8B1D4F7A9C0E5B2D6A8F1C34\"", "$.debugDeviceId", "lower-case")]
     [InlineData("debugDeviceUuid", "\"7c1e9a52-4b3d-4e8f-a6d0-2f5b8c9e1a37\"", "$.debugDeviceUuid", "upper-case")]
     [InlineData("unknownTuning", "1", "$.unknownTuning", "no such field")]
+    [InlineData("IdleLevelConfig", "null", "$.IdleLevelConfig", "a value, not null")]
     public void A_bad_settings_file_stops_with_the_file_and_the_field(string field, string? value, string path, string expected)
     {
         var json = JsonNode.Parse(File.ReadAllText(Path.Combine(ShippedDir, Settings.FileName)))!.AsObject();

@@ -17,9 +17,9 @@ public sealed class SpawnerSequenceChunk
 
     public const ulong Increment = 987654321;
 
-    public required int seed { get; init; }
-    public required int size { get; init; }
-    public required SpawnerConfig[] configs { get; init; }
+    public required int seed { get; set; }
+    public required int size { get; set; }
+    public required SpawnerConfig[] configs { get; set; }
     public required SpawnerEntry[] entries { get; set; }
 
     /// <summary>Set when <see cref="BuildResult"/> produced entries that differ from the stored ones.</summary>

@@ -4,6 +4,6 @@ namespace Brenvik.Game.Core.Tuning;
 public sealed class ControlPointWorldProfile
 {
     /// <summary>The world's id, as in its world file.</summary>
-    public required int worldId { get; init; }
-    public required ControlPointWorldConfig[] configs { get; init; }
+    public required int worldId { get; set; }
+    public required ControlPointWorldConfig[] configs { get; set; }
 }

@@ -10,39 +10,39 @@ public sealed class Settings : IValidatedContent
 {
     public const string FileName = "settings.json";
 
-    public required GraphWeight graphWeight { get; init; }
+    public required GraphWeight graphWeight { get; set; }
 
-    public required float congestionAttenuation { get; init; }
+    public required float congestionAttenuation { get; set; }
 
-    public required int hammerStartAmount { get; init; }
+    public required int hammerStartAmount { get; set; }
 
     /// <summary>One row per control point type; the source of <see cref="ControlPointConfigDB"/>.</summary>
-    public required ControlPointConfig[] controlPointConfigs { get; init; }
+    public required ControlPointConfig[] controlPointConfigs { get; set; }
 
     /// <summary>One row per idle stat (hammer refill, life capacity).</summary>
-    public required IdleLevelConfig[] IdleLevelConfig { get; init; }
+    public required IdleLevelConfig[] IdleLevelConfig { get; set; }
 
     /// <summary>Build price of a site, read at the number of sites already built in the world.</summary>
-    public required IdleMathExpo unlockCost { get; init; }
+    public required IdleMathExpo unlockCost { get; set; }
 
     /// <summary>One catalogue per world: the control point types offered there.</summary>
-    public required ControlPointWorldProfile[] controlPointProfiles { get; init; }
+    public required ControlPointWorldProfile[] controlPointProfiles { get; set; }
 
     /// <summary>Coins per processed vehicle, read at level 1.</summary>
-    public required IdleMathExpo reward { get; init; }
+    public required IdleMathExpo reward { get; set; }
 
     /// <summary>Keys every save row's hash; changing it invalidates existing save files.</summary>
     [JsonConverter(typeof(HexInt64Converter))]
-    public required long documentHashKey { get; init; }
+    public required long documentHashKey { get; set; }
 
     /// <summary>Two characters between a row's key and data in its hash; fixed like the key.</summary>
-    public required string documentHashSeparator { get; init; }
+    public required string documentHashSeparator { get; set; }
 
     /// <summary>A developer device identifier of 32 lower-case hexadecimal digits.</summary>
-    public required string debugDeviceId { get; init; }
+    public required string debugDeviceId { get; set; }
 
     /// <summary>A developer device identifier in the 8-4-4-4-12 upper-case hexadecimal form.</summary>
-    public required string debugDeviceUuid { get; init; }
+    public required string debugDeviceUuid { get; set; }
 
     public void Validate(ContentValidation validation)
     {
@@ -131,7 +131,9 @@ public sealed class Settings : IValidatedContent
         validation.Require(double.IsFinite(curve.coefficient) && curve.coefficient > 0, at + ".coefficient", "a positive number");
     }
 
-    public static Settings Load(string contentDir) => ContentReader.Read<Settings>(Path.Combine(contentDir, FileName));
+    internal static readonly System.Text.Json.JsonSerializerOptions Json = ContentReader.OptionsWith(SettingsJsonContext.Default);
+
+    public static Settings Load(string contentDir) => ContentReader.Read<Settings>(Path.Combine(contentDir, FileName), Json);
 
     private static bool IsHex(string text, bool upper)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using Brenvik.SDK.Core.Content;
 using Brenvik.SDK.Level;
@@ -27,6 +28,8 @@ public static partial class ContentJson
             AllowDuplicateProperties = false,
             ReadCommentHandling = JsonCommentHandling.Disallow,
             WriteIndented = indented,
+            // The generated readers come first; a type they do not know (a test's, the writer's rows) is reflected on.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         };
         o.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false));
         o.Converters.Add(new Vector3ArrayConverter());
@@ -45,7 +48,8 @@ public static partial class ContentJson
         }
         catch (JsonException e)
         {
-            throw new ContentException(file, PathOf(e), Describe(e));
+            var path = PathOf(e);
+            throw new ContentException(file, path, Describe(e, typeof(T), path));
         }
         return value ?? throw new ContentException(file, "$", "expected an object, found null");
     }
@@ -62,7 +66,7 @@ public static partial class ContentJson
         return path;
     }
 
-    private static string Describe(JsonException e)
+    private static string Describe(JsonException e, Type root, string path)
     {
         var m = e.Message;
         var unknown = UnknownMember().Match(m);
@@ -78,7 +82,9 @@ public static partial class ContentJson
         if (m.Contains("doesn't allow", StringComparison.Ordinal) || m.Contains("null", StringComparison.OrdinalIgnoreCase) && m.Contains("not allow", StringComparison.Ordinal))
             return "expected a value, found null";
         var convert = CannotConvert().Match(m);
-        if (convert.Success) return "expected " + Expected(convert.Groups[1].Value);
+        // The member's declared type, found from the path: a generated reader names the object that holds the
+        // member in its message, where reflection names the member's own type.
+        if (convert.Success) return "expected " + Expected(ContentPath.TypeAt(root, path)?.FullName ?? convert.Groups[1].Value);
         if (m.StartsWith("expected ", StringComparison.Ordinal)) return m;
         if (e.LineNumber is { } line)
             return $"not valid JSON at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}";

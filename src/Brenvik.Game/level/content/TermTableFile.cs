@@ -4,10 +4,10 @@ namespace Brenvik.Game.Level.Content;
 public sealed class TermTableFile
 {
     /// <summary>Two-letter code; the file is named after it.</summary>
-    public required string language { get; init; }
+    public required string language { get; set; }
 
     /// <summary>The culture numbers are written in, such as "de-DE".</summary>
-    public required string culture { get; init; }
+    public required string culture { get; set; }
 
-    public required Dictionary<string, string> terms { get; init; }
+    public required Dictionary<string, string> terms { get; set; }
 }

@@ -5,6 +5,6 @@ namespace Brenvik.Game.Level.World;
 /// <summary>Where the camera opens and where it ends after <c>end.step</c> builds and upgrades.</summary>
 public sealed class CameraData
 {
-    public required CameraEntryData start { get; init; }
-    public required CameraEntryData end { get; init; }
+    public required CameraEntryData start { get; set; }
+    public required CameraEntryData end { get; set; }
 }

@@ -6,22 +6,22 @@ namespace Brenvik.Game.Level.World;
 public sealed class WorldFile
 {
     /// <summary>The world id the control point catalogue knows it by.</summary>
-    public required int id { get; init; }
-    public required string name { get; init; }
+    public required int id { get; set; }
+    public required string name { get; set; }
     /// <summary>File name of the spawn sequence under traffic/sequences.</summary>
-    public required string sequence { get; init; }
+    public required string sequence { get; set; }
     /// <summary>File name of the vehicle profile under traffic/vehicles.</summary>
-    public required string vehicles { get; init; }
-    public required GroundData ground { get; init; }
+    public required string vehicles { get; set; }
+    public required GroundData ground { get; set; }
     /// <summary>Listed in walk order: the first road leaves the start.</summary>
-    public required RoadData[] roads { get; init; }
-    public required Vector3 start { get; init; }
-    public required Vector3 end { get; init; }
-    public required SiteData[] sites { get; init; }
-    public required SpawnData spawn { get; init; }
-    public required BorderData border { get; init; }
-    public required CameraData camera { get; init; }
-    public required DecorData[] decor { get; init; }
+    public required RoadData[] roads { get; set; }
+    public required Vector3 start { get; set; }
+    public required Vector3 end { get; set; }
+    public required SiteData[] sites { get; set; }
+    public required SpawnData spawn { get; set; }
+    public required BorderData border { get; set; }
+    public required CameraData camera { get; set; }
+    public required DecorData[] decor { get; set; }
     /// <summary>The name of the world's look (<see cref="LookPalette"/>); meadow when not written.</summary>
-    public string look { get; init; } = LookPalette.Meadow.Name;
+    public string look { get; set; } = LookPalette.Meadow.Name;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using R3;
 
 namespace Brenvik.SDK.Core.Bus;
@@ -11,9 +12,14 @@ public sealed class Signal : ISignal
 {
     private readonly Dictionary<Type, ISignalEntry> _entries = new();
 
-    public ISignalDispatcher<T> GetDispatcher<T>() => Entry<T>().UnwrapDispatcher<T>();
+    // The entry of T is always a SignalWrapper<T>: a cast rather than the entry's generic virtual methods, which
+    // the ahead-of-time compiler cannot follow. Never inlined, so that a caller that names T on this class (the
+    // game opening its channels) leaves a precompiled body for the calls that arrive through ISignal.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public ISignalDispatcher<T> GetDispatcher<T>() => (SignalWrapper<T>)Entry<T>();
 
-    public Observable<T> GetObservable<T>() => Entry<T>().UnwrapObservable<T>();
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public Observable<T> GetObservable<T>() => ((SignalWrapper<T>)Entry<T>()).Observable;
 
     public Observable<T> GetObservableNotNull<T>() => ((SignalWrapper<T>)Entry<T>()).NotNullObservable;
 

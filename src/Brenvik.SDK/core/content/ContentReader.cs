@@ -13,18 +13,32 @@ namespace Brenvik.SDK.Core.Content;
 /// </summary>
 public static partial class ContentReader
 {
-    public static readonly JsonSerializerOptions Options = new()
+    public static readonly JsonSerializerOptions Options = OptionsWith(null);
+
+    /// <summary>
+    /// The same rules with <paramref name="generated"/> asked first: a source-generated context describes its
+    /// types without reflection, so their readers are compiled ahead instead of made when the file is read.
+    /// Types it does not know are described by reflection, as with <see cref="Options"/>.
+    /// </summary>
+    public static JsonSerializerOptions OptionsWith(IJsonTypeInfoResolver? generated)
     {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectRequiredConstructorParameters = true,
-        RespectNullableAnnotations = true,
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = false,
-        AllowDuplicateProperties = false,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireNonNullableMembers } },
-    };
+        var reflection = new DefaultJsonTypeInfoResolver();
+        IJsonTypeInfoResolver resolver = generated is null ? reflection : JsonTypeInfoResolver.Combine(generated, reflection);
+        var options = new JsonSerializerOptions
+        {
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectRequiredConstructorParameters = true,
+            RespectNullableAnnotations = true,
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = false,
+            AllowDuplicateProperties = false,
+            Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+            TypeInfoResolver = resolver.WithAddedModifier(RequireNonNullableMembers),
+        };
+        options.MakeReadOnly();
+        return options;
+    }
 
     private static void RequireNonNullableMembers(JsonTypeInfo info)
     {
@@ -33,7 +47,10 @@ public static partial class ContentReader
             if (property.Set is not null && !property.IsSetNullable) property.IsRequired = true;
     }
 
-    public static T Read<T>(string path) where T : class
+    public static T Read<T>(string path) where T : class => Read<T>(path, Options);
+
+    /// <param name="options">These rules with a generated context (<see cref="OptionsWith"/>).</param>
+    public static T Read<T>(string path, JsonSerializerOptions options) where T : class
     {
         var file = Path.GetFileName(path);
         string json;
@@ -42,14 +59,18 @@ public static partial class ContentReader
         {
             throw new ContentException(file, "$", $"a readable file at {path}", e);
         }
-        return Parse<T>(json, file);
+        return Parse<T>(json, file, options);
     }
 
     /// <param name="file">Name used in error messages.</param>
-    public static T Parse<T>(string json, string file) where T : class
+    public static T Parse<T>(string json, string file) where T : class => Parse<T>(json, file, Options);
+
+    /// <param name="file">Name used in error messages.</param>
+    /// <param name="options">These rules with a generated context (<see cref="OptionsWith"/>).</param>
+    public static T Parse<T>(string json, string file, JsonSerializerOptions options) where T : class
     {
         T? value;
-        try { value = JsonSerializer.Deserialize<T>(json, Options); }
+        try { value = JsonSerializer.Deserialize<T>(json, options); }
         catch (JsonException e) { throw Describe(e, file, typeof(T)); }
         if (value is null) throw new ContentException(file, "$", $"an object of type {typeof(T).Name}");
         if (value is IValidatedContent validated) validated.Validate(new ContentValidation(file));
@@ -79,7 +100,7 @@ public static partial class ContentReader
             return new ContentException(file, Join(path, nulled.Groups[1].Value), "a value, not null", e);
 
         if (Conversion().IsMatch(message))
-            return new ContentException(file, path, "expected " + Friendly(TypeAtPath(root, path)), e);
+            return new ContentException(file, path, "expected " + Friendly(ContentPath.TypeAt(root, path)), e);
 
         return new ContentException(file, path, e.InnerException?.Message ?? message, e);
     }
@@ -100,50 +121,8 @@ public static partial class ContentReader
         if (type == typeof(long)) return "an integer (64-bit)";
         if (type == typeof(bool)) return "true or false";
         if (type == typeof(string)) return "a string";
-        if (ElementType(type) is { } element) return "an array of " + Friendly(element);
+        if (ContentPath.ElementType(type) is { } element) return "an array of " + Friendly(element);
         return "an object (" + type.Name + ")";
-    }
-
-    /// <summary>The declared type of the member at a JSON path such as "$.items[0].speed", when it can be followed.</summary>
-    private static Type? TypeAtPath(Type root, string path)
-    {
-        var type = root;
-        var i = path.StartsWith('$') ? 1 : 0;
-        while (i < path.Length && type is not null)
-        {
-            if (path[i] == '.')
-            {
-                var end = path.IndexOfAny(new[] { '.', '[' }, i + 1);
-                if (end < 0) end = path.Length;
-                type = MemberType(type, path[(i + 1)..end]);
-                i = end;
-            }
-            else if (path[i] == '[')
-            {
-                var end = path.IndexOf(']', i);
-                if (end < 0) return null;
-                var inside = path[(i + 1)..end];
-                type = inside.StartsWith('\'') ? MemberType(type, inside.Trim('\'')) : ElementType(type);
-                i = end + 1;
-            }
-            else return null;
-        }
-        return type;
-    }
-
-    private static Type? MemberType(Type type, string name)
-    {
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
-        return type.GetProperty(name, flags)?.PropertyType ?? type.GetField(name, flags)?.FieldType;
-    }
-
-    private static Type? ElementType(Type type)
-    {
-        if (type.IsArray) return type.GetElementType();
-        if (type == typeof(string)) return null;
-        foreach (var itf in type.GetInterfaces())
-            if (itf.IsGenericType && itf.GetGenericTypeDefinition() == typeof(IEnumerable<>)) return itf.GetGenericArguments()[0];
-        return null;
     }
 
     [GeneratedRegex("missing required properties including: '([^']+)'")]
@@ -155,7 +134,8 @@ public static partial class ContentReader
     [GeneratedRegex("Duplicate property '[^']+'")]
     private static partial Regex DuplicateMember();
 
-    [GeneratedRegex("'([^']+)' on type '[^']+' doesn't allow (setting|getting) null")]
+    // A member a generated reader passes to the constructor is named as a constructor parameter.
+    [GeneratedRegex("'([^']+)' on type '[^']+' doesn't allow (?:(?:setting|getting) )?null")]
     private static partial Regex NullNotAllowed();
 
     [GeneratedRegex("could not be converted to ")]

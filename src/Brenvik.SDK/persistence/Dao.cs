@@ -30,13 +30,13 @@ public sealed class Dao<T> : IDao<T>
         get
         {
             if (_useCache) return _data;
-            _data = _store.Get(_key, _defVal, _accept);
+            _data = StoreCalls.Get(_store, _key, _defVal, _accept);
             _useCache = true;
             return _data;
         }
         set
         {
-            _store.Set(_key, value);
+            StoreCalls.Set(_store, _key, value);
             _data = value;
             _useCache = true;
         }

@@ -21,9 +21,9 @@ public sealed class DaoGroup<T, K> : IDaoGroup<T, K>
         _keyTransform = keyTransform;
     }
 
-    public T Get(K key) => _store.Get(KeyOf(key), _defaultVal);
+    public T Get(K key) => StoreCalls.Get(_store, KeyOf(key), _defaultVal);
 
-    public void Set(K key, T data) => _store.Set(KeyOf(key), data);
+    public void Set(K key, T data) => StoreCalls.Set(_store, KeyOf(key), data);
 
     public string KeyOf(K key)
     {

@@ -19,7 +19,7 @@ public sealed class DaoPrefix<T> : IDaoPrefix<T>
     public T Get(string key, T defVal)
     {
         if (_cache.TryGetValue(key, out var value)) return value;
-        value = _store.Get(_prefixKey + key, defVal);
+        value = StoreCalls.Get(_store, _prefixKey + key, defVal);
         _cache[key] = value;
         return value;
     }
@@ -27,6 +27,6 @@ public sealed class DaoPrefix<T> : IDaoPrefix<T>
     public void Set(string key, T data)
     {
         _cache[key] = data;
-        _store.Set(_prefixKey + key, data);
+        StoreCalls.Set(_store, _prefixKey + key, data);
     }
 }

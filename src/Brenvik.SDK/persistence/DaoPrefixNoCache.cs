@@ -12,7 +12,7 @@ public sealed class DaoPrefixNoCache<T> : IDaoPrefix<T>
         _prefixKey = rootKey + ".";
     }
 
-    public T Get(string key, T defVal) => _store.Get(_prefixKey + key, defVal);
+    public T Get(string key, T defVal) => StoreCalls.Get(_store, _prefixKey + key, defVal);
 
-    public void Set(string key, T data) => _store.Set(_prefixKey + key, data);
+    public void Set(string key, T data) => StoreCalls.Set(_store, _prefixKey + key, data);
 }

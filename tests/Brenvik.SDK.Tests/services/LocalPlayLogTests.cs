@@ -41,6 +41,21 @@ public sealed class LocalPlayLogTests : IDisposable
         Assert.Equal(2, File.ReadAllLines(FilePath).Length);
     }
 
+    [Theory]
+    [InlineData(2026, 12, 24, 13, 5, 9, 7, "2026-12-24T13:05:09.007Z")]
+    [InlineData(2024, 2, 29, 0, 0, 0, 0, "2024-02-29T00:00:00.000Z")]
+    [InlineData(1999, 12, 31, 23, 59, 59, 999, "1999-12-31T23:59:59.999Z")]
+    [InlineData(987, 1, 2, 3, 4, 5, 60, "0987-01-02T03:04:05.060Z")]
+    public void A_line_is_stamped_with_its_utc_time_to_the_millisecond(int year, int month, int day, int hour, int minute, int second, int ms, string expected)
+    {
+        // An offset far from UTC and ticks under the millisecond: the stamp is the UTC instant, truncated.
+        var instant = new DateTimeOffset(year, month, day, hour, minute, second, ms, TimeSpan.Zero).AddTicks(9_999).ToOffset(TimeSpan.FromHours(-11));
+        var log = new LocalPlayLog(null, null, _log, () => instant);
+        log.DesignEvent("a");
+        var line = JsonDocument.Parse(log.MemoryLines.Single()).RootElement;
+        Assert.Equal(expected, line.GetProperty("time").GetString());
+    }
+
     [Fact]
     public void Past_the_cap_the_file_keeps_its_newer_half()
     {

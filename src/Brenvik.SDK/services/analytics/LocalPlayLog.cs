@@ -154,8 +154,43 @@ public sealed class LocalPlayLog : IOrrinPublisher, ITickable, IDisposable
         _json.Reset(_pending);
         _json.WriteStartObject();
         // UTC with a Z: the writer would escape the '+' of an offset.
-        _json.WriteString("time", _now().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
+        Span<char> time = stackalloc char[TimeLength];
+        FormatTime(_now().UtcDateTime, time);
+        _json.WriteString("time", time);
         _json.WriteString("event", kind);
+    }
+
+    internal const int TimeLength = 24;
+
+    /// <summary>
+    /// Writes <paramref name="utc"/> as yyyy-MM-ddTHH:mm:ss.fffZ. Digit by digit: a custom date format is the runtime's
+    /// generic formatter, which is not precompiled and held up the first event of a level (the first tap) with the JIT.
+    /// </summary>
+    internal static void FormatTime(DateTime utc, Span<char> into)
+    {
+        Digits(into[..4], utc.Year);
+        into[4] = '-';
+        Digits(into.Slice(5, 2), utc.Month);
+        into[7] = '-';
+        Digits(into.Slice(8, 2), utc.Day);
+        into[10] = 'T';
+        Digits(into.Slice(11, 2), utc.Hour);
+        into[13] = ':';
+        Digits(into.Slice(14, 2), utc.Minute);
+        into[16] = ':';
+        Digits(into.Slice(17, 2), utc.Second);
+        into[19] = '.';
+        Digits(into.Slice(20, 3), utc.Millisecond);
+        into[23] = 'Z';
+    }
+
+    private static void Digits(Span<char> into, int value)
+    {
+        for (var i = into.Length - 1; i >= 0; i--)
+        {
+            into[i] = (char)('0' + value % 10);
+            value /= 10;
+        }
     }
 
     private void End()

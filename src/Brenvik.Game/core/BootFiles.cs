@@ -4,6 +4,7 @@ using Brenvik.Game.Level.Content;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Services;
 using Brenvik.Game.UI;
+using Brenvik.SDK.Persistence;
 
 namespace Brenvik.Game.Core;
 
@@ -29,6 +30,8 @@ public sealed class BootFiles
         _ = Task.Run(() => GameSounds.Clips);
         // Likewise the worlds' icons, painted once per process when the first world is laid out.
         _ = Task.Run(() => WorldIcons.Shared);
+        // SQLite loaded and its calls made ready before the installer opens the save.
+        _ = Task.Run(SaveStore.Warm);
     }
 
     public static BootFiles Start(string contentDir) => new(contentDir);

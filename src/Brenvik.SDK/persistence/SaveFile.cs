@@ -273,6 +273,39 @@ internal sealed class SaveFile : ISQLRawString, IDisposable
     }
 
     /// <summary>The first column of the first row (empty when none); the statement runs to its end.</summary>
+    /// <summary>
+    /// Makes each native call a save makes once, on a database in memory: the library is loaded and every call's
+    /// marshalling stub compiled, which would otherwise happen on the main thread at the open and at the first
+    /// write of a level. Touches no file.
+    /// </summary>
+    public static void Warm()
+    {
+        using var connection = Connect(":memory:", SqliteOpenMode.Memory);
+        var db = connection.Handle!;
+        raw.sqlite3_busy_timeout(db, 0);
+        _ = raw.sqlite3_db_readonly(db, "main");
+        _ = raw.sqlite3_get_autocommit(db);
+        Scalar(db, "CREATE TABLE Warm (k TEXT, v TEXT, h INTEGER)");
+        using (var insert = new SqliteStatement(db, "INSERT INTO Warm VALUES (?, ?, ?)"))
+        {
+            insert.BindText(1, "k"u8);
+            insert.BindText(2, default);
+            insert.BindInt64(3, 1);
+            insert.Step();
+            insert.Reset();
+        }
+        using (var read = new SqliteStatement(db, "SELECT v, h FROM Warm"))
+        {
+            while (read.Step())
+            {
+                _ = read.IsNull(0);
+                _ = read.Text(0);
+                _ = read.Int64(1);
+            }
+        }
+        _ = SqliteStatement.Error(raw.SQLITE_ERROR, db);
+    }
+
     private static string Scalar(sqlite3 db, string sql)
     {
         using var statement = new SqliteStatement(db, sql);

@@ -20,6 +20,16 @@ public static class SaveStore
     /// <summary>How long opening waits for another program's lock on the database.</summary>
     public static readonly TimeSpan DefaultLockWait = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// Loads SQLite and prepares its calls on a database in memory, so that <see cref="Open(string, long, string, Action{string}, TimeSpan?)"/>
+    /// and the first writes find them ready. For a worker thread at start-up; a failure here is left to the open to report.
+    /// </summary>
+    public static void Warm()
+    {
+        try { SaveFile.Warm(); }
+        catch (Exception e) when (e is SqliteException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException) { }
+    }
+
     public static DocumentDB Open(string saveDir, ulong hashKey, string separator, Action<string> log, TimeSpan? lockWait = null) =>
         Open(saveDir, unchecked((long)hashKey), separator, log, lockWait);
 

@@ -285,7 +285,7 @@ internal sealed class SaveFile : ISQLRawString, IDisposable
         raw.sqlite3_busy_timeout(db, 0);
         _ = raw.sqlite3_db_readonly(db, "main");
         _ = raw.sqlite3_get_autocommit(db);
-        Scalar(db, "CREATE TABLE Warm (k TEXT, v TEXT, h INTEGER)");
+        using (var create = new SqliteStatement(db, "CREATE TABLE Warm (k TEXT, v TEXT, h INTEGER)")) create.Step();
         using (var insert = new SqliteStatement(db, "INSERT INTO Warm VALUES (?, ?, ?)"))
         {
             insert.BindText(1, "k"u8);

@@ -1,3 +1,4 @@
+using Brenvik.Engine.Physics;
 using Brenvik.Engine.UI;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.Game.Level.Content;
@@ -32,6 +33,7 @@ public sealed class BootFiles
         _ = Task.Run(() => WorldIcons.Shared);
         // SQLite loaded and its calls made ready before the installer opens the save.
         _ = Task.Run(SaveStore.Warm);
+        _ = Task.Run(PhysicsWarmUp.Run);
     }
 
     public static BootFiles Start(string contentDir) => new(contentDir);

@@ -4,6 +4,7 @@ using Brenvik.Game.Core.Tuning;
 using Brenvik.Game.Level.Content;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Services;
+using Brenvik.Game.Traffic;
 using Brenvik.Game.UI;
 using Brenvik.SDK.Persistence;
 
@@ -34,9 +35,19 @@ public sealed class BootFiles
         // SQLite loaded and its calls made ready before the installer opens the save.
         _ = Task.Run(SaveStore.Warm);
         _ = Task.Run(PhysicsWarmUp.Run);
+        // The vehicles' meshes, once their profiles are read: the first vehicle of each kind would build its own.
+        _ = _content.ContinueWith(static t => PrepareVehicles(t.Result), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     public static BootFiles Start(string contentDir) => new(contentDir);
+
+    private static void PrepareVehicles(GameContent content)
+    {
+        foreach (var profile in content.Profiles.Values)
+        foreach (var entry in profile.entries)
+            if (entry.template is VehicleTemplate vehicle) vehicle.Prepare();
+    }
 
     public Settings Settings => _settings.GetAwaiter().GetResult();
 

@@ -61,8 +61,19 @@ public sealed class VehicleTemplate : ITemplate
     }
 
     // One mesh per template, shared by every vehicle built from it.
-    private Mesh Model => _model ??= VehicleModel.Build(Data.typeId, Data.size, ParseColour(Data.colour), "Vehicle " + Data.name);
+    private Mesh Model => _model ?? Prepare();
     private Mesh? _model;
+
+    /// <summary>
+    /// Builds the shared mesh ahead of the first vehicle (a worker at boot does it for every template, so the first
+    /// vehicle of a kind does not build it in its frame). Any thread may call it; every caller gets the same mesh.
+    /// </summary>
+    public Mesh Prepare()
+    {
+        if (_model is { } built) return built;
+        var made = VehicleModel.Build(Data.typeId, Data.size, ParseColour(Data.colour), "Vehicle " + Data.name);
+        return Interlocked.CompareExchange(ref _model, made, null) ?? made;
+    }
 
     private void BuildModel(SceneObject root)
     {

@@ -12,6 +12,21 @@ public class VehicleModelTests
 {
     public static TheoryData<VehicleTypeId> Kinds => new() { VehicleTypeId.Car, VehicleTypeId.MiniBus, VehicleTypeId.Bus, VehicleTypeId.Truck };
 
+    [Fact]
+    public async Task Vehicles_draw_the_mesh_prepared_for_their_kind_on_another_thread()
+    {
+        var template = (VehicleTemplate)ContentLoader.Load(ContentFolder.Source).Profiles["standard"].GetAsDictionary()[VehicleTypeId.Bus];
+        var prepared = await Task.Run(template.Prepare);
+        var scene = new Engine.Scene { Strict = true };
+        foreach (var name in new[] { "first", "second" })
+        {
+            var root = new Engine.SceneObject(scene, name, active: false);
+            template.Build(root);
+            Assert.Same(prepared, root.FindChild("Model")!.GetComponent<MeshRenderer>()!.Mesh);
+        }
+        Assert.Same(prepared, template.Prepare());
+    }
+
     // The merged mesh against every part drawn whole from the engine's cube and low cylinder, as
     // parallel rays from above the road see them: the colour each ray meets first must agree, so no
     // face that shows was dropped, turned or recoloured.

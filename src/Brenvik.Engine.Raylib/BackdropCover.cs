@@ -26,8 +26,10 @@ internal sealed class BackdropCover
     public bool Hides(Mesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, float depth)
     {
         if (SheetOf(mesh) is not { } sheet) return false;
+        // A mirroring copy turns its winding over, and the renderer culls by winding.
+        if (model.GetDeterminant() <= 0f) return false;
         if (!Matrix4x4.Invert(viewProjection, out var unproject) || !Matrix4x4.Invert(model, out var toModel)) return false;
-        var worldToClip = model * viewProjection;
+        var toClip = model * viewProjection;
         // Where the corner rays meet the sheet is a projective image of the screen, and the depth along a
         // plane is affine on screen: four corners inside the sheet and in front of the depth mean all of it.
         for (var corner = 0; corner < 4; corner++)
@@ -45,7 +47,7 @@ internal sealed class BackdropCover
             var hit = near + (far - near) * t;
             var (u, v) = Plane(hit, sheet.Axis);
             if (u <= sheet.UMin || u >= sheet.UMax || v <= sheet.VMin || v >= sheet.VMax) return false;
-            var clip = Vector4.Transform(new Vector4(hit, 1f), worldToClip);
+            var clip = Vector4.Transform(new Vector4(hit, 1f), toClip);
             if (clip.W <= 0f || clip.Z / clip.W >= depth) return false;
             // Seen from behind, the faces are culled: the ray must come from the side they face.
             if ((a - sheet.Level) * sheet.Side <= 0f) return false;

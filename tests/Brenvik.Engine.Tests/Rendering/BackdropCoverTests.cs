@@ -64,7 +64,7 @@ public class BackdropCoverTests
     }
 
     [Fact]
-    public void A_ground_smaller_than_the_view_or_moved_aside_leaves_the_sky()
+    public void A_ground_smaller_than_the_view_moved_aside_or_mirrored_leaves_the_sky()
     {
         var cover = new BackdropCover();
         var view = ViewProjection(30, 10, 60);
@@ -72,6 +72,8 @@ public class BackdropCoverTests
         Assert.False(cover.Hides(Grid(10), Matrix4x4.Identity, view, SkyDepth));
         Assert.False(cover.Hides(Grid(100), Matrix4x4.CreateTranslation(150, 0, 0), view, SkyDepth));
         Assert.True(cover.Hides(Grid(10), Matrix4x4.CreateScale(10, 1, 10), view, SkyDepth));
+        // Mirrored, its faces are wound away from the camera and culled.
+        Assert.False(cover.Hides(Grid(100), Matrix4x4.CreateScale(-1, 1, 1), view, SkyDepth));
     }
 
     public static TheoryData<string, Mesh> NotSheets => new()

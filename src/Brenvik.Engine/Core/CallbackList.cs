@@ -7,6 +7,8 @@ namespace Brenvik.Engine;
 internal sealed class CallbackList<T> where T : class
 {
     private T?[] _items = new T?[16];
+    // Each item as a component (null for plain services), typed once here so the frame's walks need no cast.
+    private Component?[] _components = new Component?[16];
     private int _count;
     private int _holes;
     private int _walking;
@@ -15,7 +17,12 @@ internal sealed class CallbackList<T> where T : class
 
     public void Add(T item)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _components, _items.Length);
+        }
+        _components[_count] = item as Component;
         _items[_count++] = item;
     }
 
@@ -25,6 +32,7 @@ internal sealed class CallbackList<T> where T : class
         {
             if (!ReferenceEquals(_items[i], item)) continue;
             _items[i] = null;
+            _components[i] = null;
             _holes++;
             if (_walking == 0) Compact();
             return;
@@ -40,6 +48,9 @@ internal sealed class CallbackList<T> where T : class
 
     public T? this[int index] => _items[index];
 
+    /// <summary>The item at <paramref name="index"/> when it is a component, else null.</summary>
+    public Component? ComponentAt(int index) => _components[index];
+
     public void EndWalk()
     {
         if (--_walking == 0 && _holes > 0) Compact();
@@ -49,8 +60,13 @@ internal sealed class CallbackList<T> where T : class
     {
         var w = 0;
         for (var r = 0; r < _count; r++)
-            if (_items[r] is not null) _items[w++] = _items[r];
+        {
+            if (_items[r] is null) continue;
+            _components[w] = _components[r];
+            _items[w++] = _items[r];
+        }
         Array.Clear(_items, w, _count - w);
+        Array.Clear(_components, w, _count - w);
         _count = w;
         _holes = 0;
     }

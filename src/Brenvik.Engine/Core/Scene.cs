@@ -111,8 +111,17 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
 
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void AddRoot(SceneObject o)
+    {
+        _roots.Add(o);
+        _hierarchyVersion++;
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        _hierarchyVersion++;
+    }
 
     public void AddTickable(ITickable tickable) => _tickables.Add(tickable);
     public void RemoveTickable(ITickable tickable) => _tickables.Remove(tickable);
@@ -120,13 +129,24 @@ public sealed class Scene
     /// <summary>First object of that name among the roots and their descendants, depth first.</summary>
     public SceneObject? Find(string name)
     {
+        // The answer holds while no object is added, removed, moved in the tree or renamed; a bot asks for the
+        // same few names over a tree of thousands of objects.
+        if (name is not null && _found.TryGetValue(name, out var known) && known.Version == _hierarchyVersion) return known.Found;
+        SceneObject? found = null;
         foreach (var r in _roots)
         {
-            var f = FindIn(r, name);
-            if (f is not null) return f;
+            found = FindIn(r, name!);
+            if (found is not null) break;
         }
-        return null;
+        if (name is not null) _found[name] = (_hierarchyVersion, found);
+        return found;
     }
+
+    private readonly Dictionary<string, (long Version, SceneObject? Found)> _found = new(StringComparer.Ordinal);
+    private long _hierarchyVersion;
+
+    /// <summary>An object joined or left the tree, moved within it or took another name.</summary>
+    internal void HierarchyChanged() => _hierarchyVersion++;
 
     private static SceneObject? FindIn(SceneObject o, string name)
     {
@@ -216,7 +236,7 @@ public sealed class Scene
             {
                 var c = list[i];
                 if (c is null) continue;
-                if (startedOnly && c is Component comp && !comp.Started) continue;
+                if (startedOnly && list.ComponentAt(i) is { Started: false }) continue;
                 try { Call(c, callback); }
                 catch (Exception e) when (!Strict) { Report(c, callback.ToString(), e); }
             }

@@ -32,7 +32,16 @@ public sealed class SceneObject
     }
 
     public Scene Scene { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            Scene.HierarchyChanged();
+        }
+    }
+    private string _name = "";
     public int Layer { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }

@@ -150,9 +150,10 @@ public sealed class Scene
     private static SceneObject? FindIn(SceneObject o, string name)
     {
         if (o.Name == name) return o;
-        foreach (var c in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c.SceneObject, name);
+            var f = FindIn(children[i].SceneObject, name);
             if (f is not null) return f;
         }
         return null;

@@ -40,6 +40,9 @@ public sealed partial class RaylibHost
     // A software renderer sets up triangles on this thread and rasterises them on its own threads once
     // flushed: handing them over every few thousand lets the rasteriser work while the rest is set up.
     private const int FlushEveryTriangles = 4096;
+    // The sky's normalised depth: just in front of the far plane, behind everything the camera sees.
+    private const float SkyDepth = 0.99999f;
+    private readonly BackdropCover _backdropCover = new();
     // The mesh shader's unlit switch as last set; NaN before the first batch of a pass.
     private float _unlit = float.NaN;
 
@@ -173,7 +176,8 @@ public sealed partial class RaylibHost
         DrawBatches(_batcher.Opaque, skip: backdrop);
         DrawPaths(frustum);
         if (backdrop >= 0) DrawBatch(_batcher.Opaque[backdrop]);
-        if (sky) DrawSkyBehind(SkyTop, SkyBottom, view, projection);
+        if (sky && !(backdrop >= 0 && BackdropHidesSky(_batcher.Opaque[backdrop], view * projection)))
+            DrawSkyBehind(SkyTop, SkyBottom, view, projection);
         Rlgl.EnableColorBlend();
         // A software renderer rasterises only once the commands are flushed: start it on the opaque
         // scene while the rest of the frame is still being sent.
@@ -207,22 +211,38 @@ public sealed partial class RaylibHost
     // scene did not cover, where drawn first it was painted under all of them.
     private static void DrawSkyBehind(Rendering.Color top, Rendering.Color bottom, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        const float farDepth = 0.99999f;
         Rlgl.DrawRenderBatchActive();
         // Corners given in clip space: no camera matrix applies while they are drawn.
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
-        SkyVertex(top, -1, 1, farDepth);
-        SkyVertex(bottom, -1, -1, farDepth);
-        SkyVertex(bottom, 1, -1, farDepth);
-        SkyVertex(top, 1, 1, farDepth);
+        SkyVertex(top, -1, 1, SkyDepth);
+        SkyVertex(bottom, -1, -1, SkyDepth);
+        SkyVertex(bottom, 1, -1, SkyDepth);
+        SkyVertex(top, 1, 1, SkyDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection.ToRaylib());
         Rlgl.SetMatrixModelView(view.ToRaylib());
+    }
+
+    // Whether one copy of the backdrop covers the whole view in front of the sky.
+    private bool BackdropHidesSky(MeshBatch backdrop, in Matrix4x4 viewProjection)
+    {
+        var instances = backdrop.Instances;
+        for (var i = 0; i < instances.Length; i++)
+        {
+            var model = instances[i];
+            // The fourth column carries the tint; the matrix itself is affine.
+            model.M14 = 0f;
+            model.M24 = 0f;
+            model.M34 = 0f;
+            model.M44 = 1f;
+            if (_backdropCover.Hides(backdrop.Mesh, model, viewProjection, SkyDepth)) return true;
+        }
+        return false;
     }
 
     private static void SkyVertex(Rendering.Color c, float x, float y, float z)

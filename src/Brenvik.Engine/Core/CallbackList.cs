@@ -6,25 +6,40 @@ namespace Brenvik.Engine;
 /// </summary>
 internal sealed class CallbackList<T> where T : class
 {
-    private T?[] _items = new T?[16];
+    private Entry[] _entries = new Entry[16];
+    private readonly Func<T, Action>? _bind;
     private int _count;
     private int _holes;
     private int _walking;
+
+    /// <param name="bind">
+    /// The per-frame callback of an item, bound once when it joins: a delegate call costs the frame's walks
+    /// less than an interface call whose target changes from one item to the next.
+    /// </param>
+    public CallbackList(Func<T, Action>? bind = null) => _bind = bind;
+
+    // The item as a component (null for plain services) is typed once here, so the walks need no cast.
+    private struct Entry
+    {
+        public T? Item;
+        public Component? Component;
+        public Action? Call;
+    }
 
     public int Count => _count - _holes;
 
     public void Add(T item)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_count++] = item;
+        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        _entries[_count++] = new Entry { Item = item, Component = item as Component, Call = _bind?.Invoke(item) };
     }
 
     public void Remove(T item)
     {
         for (var i = 0; i < _count; i++)
         {
-            if (!ReferenceEquals(_items[i], item)) continue;
-            _items[i] = null;
+            if (!ReferenceEquals(_entries[i].Item, item)) continue;
+            _entries[i] = default;
             _holes++;
             if (_walking == 0) Compact();
             return;
@@ -38,7 +53,13 @@ internal sealed class CallbackList<T> where T : class
         return _count;
     }
 
-    public T? this[int index] => _items[index];
+    public T? this[int index] => _entries[index].Item;
+
+    /// <summary>The item at <paramref name="index"/> when it is a component, else null.</summary>
+    public Component? ComponentAt(int index) => _entries[index].Component;
+
+    /// <summary>The bound callback of the item at <paramref name="index"/>; null for a hole or a list without binding.</summary>
+    public Action? CallAt(int index) => _entries[index].Call;
 
     public void EndWalk()
     {
@@ -49,8 +70,8 @@ internal sealed class CallbackList<T> where T : class
     {
         var w = 0;
         for (var r = 0; r < _count; r++)
-            if (_items[r] is not null) _items[w++] = _items[r];
-        Array.Clear(_items, w, _count - w);
+            if (_entries[r].Item is not null) _entries[w++] = _entries[r];
+        Array.Clear(_entries, w, _count - w);
         _count = w;
         _holes = 0;
     }

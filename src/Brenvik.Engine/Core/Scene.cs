@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Brenvik.Engine.Reactive;
 
 namespace Brenvik.Engine;
@@ -11,10 +10,10 @@ namespace Brenvik.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
-    private readonly CallbackList<IUpdatable> _updates = new();
-    private readonly CallbackList<IFixedUpdatable> _fixedUpdates = new();
-    private readonly CallbackList<ILateUpdatable> _lateUpdates = new();
-    private readonly CallbackList<ITickable> _tickables = new();
+    private readonly CallbackList<IUpdatable> _updates = new(static c => c.Update);
+    private readonly CallbackList<IFixedUpdatable> _fixedUpdates = new(static c => c.FixedUpdate);
+    private readonly CallbackList<ILateUpdatable> _lateUpdates = new(static c => c.LateUpdate);
+    private readonly CallbackList<ITickable> _tickables = new(static c => c.Tick);
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startNow = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -111,8 +110,17 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
 
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void AddRoot(SceneObject o)
+    {
+        _roots.Add(o);
+        _hierarchyVersion++;
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        _hierarchyVersion++;
+    }
 
     public void AddTickable(ITickable tickable) => _tickables.Add(tickable);
     public void RemoveTickable(ITickable tickable) => _tickables.Remove(tickable);
@@ -120,20 +128,32 @@ public sealed class Scene
     /// <summary>First object of that name among the roots and their descendants, depth first.</summary>
     public SceneObject? Find(string name)
     {
+        // The answer holds while no object is added, removed, moved in the tree or renamed; a bot asks for the
+        // same few names over a tree of thousands of objects.
+        if (name is not null && _found.TryGetValue(name, out var known) && known.Version == _hierarchyVersion) return known.Found;
+        SceneObject? found = null;
         foreach (var r in _roots)
         {
-            var f = FindIn(r, name);
-            if (f is not null) return f;
+            found = FindIn(r, name!);
+            if (found is not null) break;
         }
-        return null;
+        if (name is not null) _found[name] = (_hierarchyVersion, found);
+        return found;
     }
+
+    private readonly Dictionary<string, (long Version, SceneObject? Found)> _found = new(StringComparer.Ordinal);
+    private long _hierarchyVersion;
+
+    /// <summary>An object joined or left the tree, moved within it or took another name.</summary>
+    internal void HierarchyChanged() => _hierarchyVersion++;
 
     private static SceneObject? FindIn(SceneObject o, string name)
     {
         if (o.Name == name) return o;
-        foreach (var c in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c.SceneObject, name);
+            var f = FindIn(children[i].SceneObject, name);
             if (f is not null) return f;
         }
         return null;
@@ -204,9 +224,9 @@ public sealed class Scene
     // Named as the callbacks are: a fault report names the callback that threw by this name.
     private enum FrameCallback { FixedUpdate, Update, LateUpdate, Tick }
 
-    // One walk for every per-frame list, the callback chosen by a switch: the ahead-of-time compiler leaves a
-    // walk generic over static interface members to the JIT, which kept the frame's busiest loop unoptimised
-    // for most of a first level.
+    // One walk for every per-frame list, each item's callback bound when it joined the list: the
+    // ahead-of-time compiler leaves a walk generic over static interface members to the JIT, which kept the
+    // frame's busiest loop unoptimised for most of a first level.
     private void Walk<T>(CallbackList<T> list, FrameCallback callback, bool startedOnly) where T : class
     {
         var n = list.BeginWalk();
@@ -214,26 +234,16 @@ public sealed class Scene
         {
             for (var i = 0; i < n; i++)
             {
-                var c = list[i];
-                if (c is null) continue;
-                if (startedOnly && c is Component comp && !comp.Started) continue;
-                try { Call(c, callback); }
-                catch (Exception e) when (!Strict) { Report(c, callback.ToString(), e); }
+                var call = list.CallAt(i);
+                if (call is null) continue;
+                if (startedOnly && list.ComponentAt(i) is { Started: false }) continue;
+                // Kept for the report: the callback may take its own item out of the list before it throws.
+                var target = list[i]!;
+                try { call(); }
+                catch (Exception e) when (!Strict) { Report(target, callback.ToString(), e); }
             }
         }
         finally { list.EndWalk(); }
-    }
-
-    // Each list is typed by its callback's interface, so the target is known to implement it.
-    private static void Call(object target, FrameCallback callback)
-    {
-        switch (callback)
-        {
-            case FrameCallback.FixedUpdate: Unsafe.As<IFixedUpdatable>(target).FixedUpdate(); break;
-            case FrameCallback.Update: Unsafe.As<IUpdatable>(target).Update(); break;
-            case FrameCallback.LateUpdate: Unsafe.As<ILateUpdatable>(target).LateUpdate(); break;
-            case FrameCallback.Tick: Unsafe.As<ITickable>(target).Tick(); break;
-        }
     }
 
     /// <summary>Starts every component queued so far, in queue (hierarchy) order, before their first update.</summary>

@@ -32,7 +32,16 @@ public sealed class SceneObject
     }
 
     public Scene Scene { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            Scene.HierarchyChanged();
+        }
+    }
+    private string _name = "";
     public int Layer { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
@@ -127,10 +136,20 @@ public sealed class SceneObject
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
+        CollectBelow(includeInactive, results);
+    }
+
+    // Below an object active in the hierarchy a child is active in it when it is active itself and alive:
+    // no walk up to the root again for every object of a large tree.
+    private void CollectBelow<T>(bool includeInactive, List<T> results) where T : class
+    {
         GetComponents(results);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            children[i].SceneObject.GetComponentsInChildren(includeInactive, results);
+        {
+            var child = children[i].SceneObject;
+            if (includeInactive || (child._activeSelf && !child.IsDestroyed)) child.CollectBelow(includeInactive, results);
+        }
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class

@@ -113,14 +113,13 @@ public sealed class Transform
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
-            if (Parent is null) _localPosition = value;
-            else
+            if (Parent is null)
             {
-                Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-                _localPosition = Vector3.Transform(value, inv);
+                LocalPosition = value;
+                return;
             }
-            MarkWorldStale();
-            Moved();
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -140,12 +139,8 @@ public sealed class Transform
             }
             return rotation;
         }
-        set
-        {
-            _localRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
-            MarkWorldStale();
-            Moved();
-        }
+        // A pose written back as it stands (a barrier at rest) marks nothing: the local value decides.
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>World scale, ignoring rotation skew (enough for axis-aligned nesting).</summary>
@@ -185,6 +180,7 @@ public sealed class Transform
         Parent = parent;
         if (parent is null) SceneObject.Scene.AddRoot(SceneObject);
         else parent._children.Add(this);
+        SceneObject.Scene.HierarchyChanged();
         SceneObject.RefreshUi();
         SceneObject.UiStructureChanged();
         if (worldPositionStays)
@@ -202,6 +198,7 @@ public sealed class Transform
         if (Parent is null) SceneObject.Scene.RemoveRoot(SceneObject);
         else Parent._children.Remove(this);
         Parent = null;
+        SceneObject.Scene.HierarchyChanged();
         MarkWorldStale();
         Moved();
     }
@@ -218,6 +215,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        SceneObject.Scene.HierarchyChanged();
         // Later siblings draw and take pointers on top.
         SceneObject.UiStructureChanged();
     }

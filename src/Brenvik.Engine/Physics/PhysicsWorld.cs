@@ -9,7 +9,7 @@ namespace Brenvik.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// Broad phase: sort and sweep along the world axis on which the colliders lie most thinly (a queue
-/// along a road is swept along the road, not across it), chosen again at every refresh.
+/// along a road is swept along the road, not across it), chosen again as the layout changes.
 /// Colliders longer than <see cref="LargeColliderSize"/> on that axis (floors, border volumes) are
 /// kept apart and tested against everything, so that they do not widen every window. A refresh
 /// recomputes only the colliders whose transform or shape changed since the last one, and many
@@ -290,6 +290,7 @@ public sealed class PhysicsWorld
         if (_builtVersion == _version) return;
         var resort = false;
         var changed = false;
+        var membership = _membershipChanged;
         if (_membershipChanged)
         {
             if (_order.Length < _colliders.Count)
@@ -324,7 +325,7 @@ public sealed class PhysicsWorld
             _builtVersion = _version;
             return;
         }
-        var axis = ChooseAxis();
+        var axis = ChooseAxis(membership);
         if (axis != _axis)
         {
             _axis = axis;
@@ -382,7 +383,13 @@ public sealed class PhysicsWorld
     /// is swept along the road, and rows lined up across parallel lanes count against the axis they line
     /// up on. The current axis stays unless another is clearly cheaper.
     /// </summary>
-    private int ChooseAxis()
+    /// <remarks>
+    /// The count is the dearest part of a refresh, and a layout changes slowly next to the steps: it is
+    /// redone when colliders joined or left, when the sample's extent or typical width drifted by a
+    /// fraction of a window since the last count, and at least every <see cref="AxisRecount"/> refreshes.
+    /// The axis decides only how fast queries run, never what they find.
+    /// </remarks>
+    private int ChooseAxis(bool membershipChanged)
     {
         var n = _orderCount;
         if (n < 2) return _axis;
@@ -401,11 +408,34 @@ public sealed class PhysicsWorld
             widths += Vector3.Min(c.Max - c.Min, large);
         }
         var window = Vector3.Max(widths * (2f / m), new Vector3(1e-3f));
+        if (!membershipChanged && ++_sinceCount < AxisRecount && Holds(lo, _countLo, window) && Holds(hi, _countHi, window)
+            && Holds(window, _countWindow, window))
+            return _axis;
+        _sinceCount = 0;
+        _countLo = lo;
+        _countHi = hi;
+        _countWindow = window;
         AxisCosts(stride, lo, hi, window, m, out var cx, out var cy, out var cz);
         var best = cx <= cy && cx <= cz ? 0 : cz <= cy ? 2 : 1;
         var current = _axis == 0 ? cx : _axis == 1 ? cy : cz;
         var cheaper = best == 0 ? cx : best == 1 ? cy : cz;
         return cheaper * AxisSwitchRatio < current ? best : _axis;
+    }
+
+    /// <summary>Refreshes between two counts at the most, while the layout holds.</summary>
+    private const int AxisRecount = 32;
+
+    private int _sinceCount;
+    private Vector3 _countLo;
+    private Vector3 _countHi;
+    private Vector3 _countWindow;
+
+    // Within a quarter of a window on every axis (false for NaN, which forces a count).
+    private static bool Holds(Vector3 now, Vector3 then, Vector3 window)
+    {
+        var d = Vector3.Abs(now - then);
+        var q = window * 0.25f;
+        return d.X <= q.X && d.Y <= q.Y && d.Z <= q.Z;
     }
 
     // The three axes' estimates in one pass over the sample, each worked out as it would be alone.

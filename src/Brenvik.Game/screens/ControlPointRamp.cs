@@ -53,8 +53,36 @@ public sealed class ControlPointRamp : Component, IUpdatable, ITriggerEnter, ITr
     {
         var dt = _time.deltaTime;
         _timer -= dt;
-        var target = _timer > 0f ? _open : _closed;
+        var opening = _timer > 0f;
         var arm = movable!;
-        arm.Rotation = Quaternion.Slerp(arm.Rotation, target, Math.Clamp(dt * animationSpeed, 0f, 1f));
+        var t = Math.Clamp(dt * animationSpeed, 0f, 1f);
+        var local = arm.LocalRotation;
+        var parent = arm.Parent;
+        var above = parent?.Rotation ?? Quaternion.Identity;
+        // An arm at rest gets its own pose back every frame: while every input of the last frame that wrote
+        // nothing is the same, this one would write nothing either.
+        if (_rest && ReferenceEquals(arm, _restArm) && ReferenceEquals(parent, _restParent) && opening == _restOpening
+            && Same(t, _restT) && Same(local, _restLocal) && Same(above, _restAbove))
+            return;
+        arm.Rotation = Quaternion.Slerp(arm.Rotation, opening ? _open : _closed, t);
+        _rest = Same(arm.LocalRotation, local);
+        _restArm = arm;
+        _restParent = parent;
+        _restOpening = opening;
+        _restT = t;
+        _restLocal = local;
+        _restAbove = above;
     }
+
+    private bool _rest;
+    private Transform? _restArm;
+    private Transform? _restParent;
+    private bool _restOpening;
+    private float _restT;
+    private Quaternion _restLocal;
+    private Quaternion _restAbove;
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
 }

@@ -20,6 +20,8 @@ public sealed class Sound : ISound, ITickable
     private readonly SoundSettings.Sound?[] _table = [];
     private readonly float[] _pitch = [];
     private readonly float[] _countdown = [];
+    // Countdowns still running (not below zero): most frames there are none and the tick has nothing to do.
+    private int _running;
     private readonly EngineTime _time;
     private int _next;
 
@@ -63,7 +65,10 @@ public sealed class Sound : ISound, ITickable
     public void ResetPitch(SoundId soundId, float time)
     {
         var id = (int)soundId;
-        if ((uint)id < (uint)_countdown.Length) _countdown[id] = time;
+        if ((uint)id >= (uint)_countdown.Length) return;
+        if (_countdown[id] < 0f) _running++;
+        _countdown[id] = time;
+        if (time < 0f) _running--;
     }
 
     public void PlayPitchRandom(SoundId soundId, float pitchDelta, float probability)
@@ -76,12 +81,15 @@ public sealed class Sound : ISound, ITickable
 
     public void Tick()
     {
+        if (_running == 0) return;
         var dt = _time.UnscaledDeltaTime;
         for (var i = 0; i < _countdown.Length; i++)
         {
             if (_countdown[i] < 0f) continue;
             _countdown[i] -= dt;
-            if (_countdown[i] < 0f) _pitch[i] = 0f;
+            if (!(_countdown[i] < 0f)) continue;
+            _pitch[i] = 0f;
+            _running--;
         }
     }
 

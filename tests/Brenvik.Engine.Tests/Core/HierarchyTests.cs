@@ -59,4 +59,51 @@ public class HierarchyTests
         Assert.Same(leaf, scene.Find("leaf"));
         Assert.Single(root.GetComponentsInChildren<ITagged>());
     }
+
+    // Each change, made after the first lookup, moves which object (if any) is the first "net" depth first.
+    public static TheoryData<string> TreeChanges => new() { "rename", "create earlier", "reparent", "last sibling", "destroy", "destroy now" };
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void Find_sees_every_change_to_the_tree_after_an_earlier_lookup(string change)
+    {
+        var scene = new Scene { Strict = true };
+        var world = new SceneObject(scene, "world");
+        var first = new SceneObject("net", world);
+        var other = new SceneObject("other", world);
+        var second = new SceneObject("net", other);
+        Assert.Same(first, scene.Find("net"));
+        Assert.Null(scene.Find("spare"));
+
+        SceneObject? expected = second;
+        switch (change)
+        {
+            case "rename":
+                first.Name = "spare";
+                Assert.Same(first, scene.Find("spare"));
+                break;
+            case "create earlier":
+                var ui = new SceneObject(scene, "ui");
+                expected = new SceneObject("net", ui);
+                // A new root goes last: "ui" is still behind "world" until the world goes.
+                Assert.Same(first, scene.Find("net"));
+                scene.DestroyImmediate(world);
+                break;
+            case "reparent":
+                first.Transform.SetParent(second.Transform);
+                break;
+            case "last sibling":
+                first.Transform.SetAsLastSibling();
+                break;
+            case "destroy":
+                first.Destroy();
+                Assert.Same(first, scene.Find("net"));
+                scene.Frame(0.01f);
+                break;
+            case "destroy now":
+                scene.DestroyImmediate(first);
+                break;
+        }
+        Assert.Same(expected, scene.Find("net"));
+    }
 }

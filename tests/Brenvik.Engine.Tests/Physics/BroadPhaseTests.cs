@@ -129,6 +129,31 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void A_queue_that_turns_within_the_same_extent_is_swept_along_its_new_way_within_a_few_dozen_steps()
+    {
+        // Two corner shapes hold the extent; a queue along x through the middle turns to run along z. Nothing
+        // joins or leaves and the extent stays: only the bounded wait between counts lets the sweep follow.
+        var scene = new Scene { Strict = true };
+        Sphere(scene, "corner 0", Vector3.Zero, 0.5f);
+        Sphere(scene, "corner 1", new Vector3(90f, 0f, 90f), 0.5f);
+        var queue = new List<SphereCollider>();
+        for (var i = 0; i < 60; i++) queue.Add(Sphere(scene, $"q{i}", new Vector3(i * 1.5f, 0f, 45f), 0.5f));
+        scene.Physics.CheckSphere(Vector3.Zero, 1f);
+        Assert.Equal(0, scene.Physics.SweepAxis);
+
+        for (var i = 0; i < queue.Count; i++) queue[i].Transform.Position = new Vector3(45f, 0f, i * 1.5f);
+        var steps = 0;
+        for (; steps < 40 && scene.Physics.SweepAxis != 2; steps++)
+        {
+            // One shape creeps, so that every step has something to refresh.
+            queue[0].Transform.Position += new Vector3(0f, 0f, 0.001f);
+            scene.Physics.CheckSphere(Vector3.Zero, 1f);
+        }
+        Assert.Equal(2, scene.Physics.SweepAxis);
+        Assert.True(scene.Physics.CheckSphere(new Vector3(45f, 0f, 30f), 0.1f));
+    }
+
+    [Fact]
     public void Trigger_events_of_a_step_follow_the_creation_order_of_the_pairs_whatever_the_layout()
     {
         // Created a, b, c, d; along the axis they lie b, d, c, a (or the mirror), touching a-c, b-d, c-d.

@@ -148,6 +148,28 @@ public sealed class WorldIndicatorsTests : IDisposable
         Assert.InRange(Lift(), 0f, 1f);
     }
 
+    [Theory]
+    [InlineData("site turns")]
+    [InlineData("arm knocked")]
+    public void A_barrier_at_rest_goes_back_to_its_closed_pose_after_a_turn_of_its_site_or_its_arm(string change)
+    {
+        Build(0);
+        Publish(GameStatus.Running);
+        _game.Run(2);
+        var ramp = _gate.GetComponentInChildren<ControlPointRamp>()!;
+        var arm = ramp.movable!;
+        var closed = arm.Rotation;
+        float Off() => MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(arm.Rotation, closed)), 0f, 1f)) * 2f * 180f / MathF.PI;
+        _game.Seconds(0.5f);
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var turned = change == "site turns" ? arm.Parent! : arm;
+        turned.LocalRotation = Quaternion.Normalize(turned.LocalRotation * turn);
+        Assert.InRange(Off(), 20f, 40f);
+        _game.Seconds(1.5f);
+        Assert.InRange(Off(), 0f, 1f);
+    }
+
     [Fact]
     public void Each_build_and_upgrade_takes_the_camera_a_step_towards_the_end_entry_which_it_reaches_after_end_step_of_them()
     {

@@ -59,6 +59,26 @@ public class SoundTests
         Assert.Equal(1.1f, backend.Plays[^1].Pitch, 1e-5f);
     }
 
+    // Resets before the one that must expire: a countdown restarted while it runs, one set below zero (stopped)
+    // while idle or while running, another id's countdown ending first.
+    [Theory]
+    [InlineData(SoundId.Coins, 0.2f)]
+    [InlineData(SoundId.Coins, -1f)]
+    [InlineData(SoundId.ButtonTouch, -1f)]
+    [InlineData(SoundId.ButtonTouch, 0.1f)]
+    public void A_pitch_countdown_ends_whatever_other_resets_came_before(SoundId other, float otherTime)
+    {
+        var (scene, sound, backend) = Make();
+        sound.ResetPitch(SoundId.ButtonTouch, -1f);
+        sound.ResetPitch(other, otherTime);
+        scene.Frame(Dt);
+        for (var i = 0; i < 3; i++) sound.PlayPitch(SoundId.Coins, 0.1f, 2f);
+        sound.ResetPitch(SoundId.Coins, 0.5f);
+        for (var i = 0; i < 31; i++) scene.Frame(Dt);   // past 0.5 s
+        sound.PlayPitch(SoundId.Coins, 0.1f, 2f);
+        Assert.Equal(1.1f, backend.Plays[^1].Pitch, 1e-5f);
+    }
+
     [Fact]
     public void Random_pitch_follows_the_fixed_seed_two_draws_a_play()
     {

@@ -37,6 +37,18 @@ internal static unsafe class GlRenderer
         if (CanFlush()) _flush();
     }
 
+    private const uint GlDepthBufferBit = 0x100;
+    private static delegate* unmanaged<uint, void> _clear;
+
+    /// <summary>Clears the depth buffer alone; false (nothing cleared) when the GL library has no glClear to give.</summary>
+    public static bool ClearDepth()
+    {
+        if (_clear is null && TryGetEntry("glClear", out var entry)) _clear = (delegate* unmanaged<uint, void>)entry;
+        if (_clear is null) return false;
+        _clear(GlDepthBufferBit);
+        return true;
+    }
+
     private static bool TryGetEntry(string name, out nint entry)
     {
         entry = 0;

@@ -115,16 +115,22 @@ public sealed partial class RaylibHost
         RunCameraRenders();
 
         Rl.BeginDrawing();
-        Rl.ClearBackground(SkyBottom.ToRaylib());
         var w = Rl.GetScreenWidth();
         var h = Rl.GetScreenHeight();
         SceneDrawCalls++;
         if (_queue.Camera is { } camera)
         {
+            // The sky, or the ground where it hides the sky, paints every pixel: only the depth needs
+            // clearing, and a software renderer is spared writing the colour buffer twice.
+            if (!GlRenderer.ClearDepth()) Rl.ClearBackground(SkyBottom.ToRaylib());
             Draw3D(camera, w, h, sky: true);
             if (Scene.Gizmos.Enabled) DrawGizmoLabels(camera, w, h);
         }
-        else Rl.DrawRectangleGradientV(0, 0, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
+        else
+        {
+            Rl.ClearBackground(SkyBottom.ToRaylib());
+            Rl.DrawRectangleGradientV(0, 0, w, h, SkyTop.ToRaylib(), SkyBottom.ToRaylib());
+        }
         Scene.Gizmos.Clear();
         DrawPostProcess(w, h);
         DrawUi(Scene);

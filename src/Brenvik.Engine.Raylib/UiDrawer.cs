@@ -18,6 +18,17 @@ internal sealed unsafe class UiDrawer
     private readonly FontSet _fonts = new();
     private readonly List<AtlasTexture> _atlases = new(2);
     private float _screenHeight;
+    // The frame's quads, kept until all canvases are walked and then drawn grouped by texture.
+    private readonly UiQuadRuns _runs = new();
+    private QueuedQuad[] _quads = new QueuedQuad[256];
+
+    private struct QueuedQuad
+    {
+        public uint Texture;
+        public RlColor Color;
+        // Corners in drawing order, screen space: x, y, u, v each.
+        public Vector4 A, B, C, D;
+    }
 
     private sealed class AtlasTexture
     {
@@ -48,6 +59,7 @@ internal sealed unsafe class UiDrawer
         // Flush the 3D batch, then draw both windings: mirrored UI (negative scale) must not be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        _runs.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -57,6 +69,7 @@ internal sealed unsafe class UiDrawer
             _screenHeight = canvas.ScreenSize.Y;
             DrawTree(canvas.SceneObject, 1f);
         }
+        SendQuads();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -289,25 +302,16 @@ internal sealed unsafe class UiDrawer
 
     private void Triangle(uint texId, in Matrix4x4 m, Rect r, Vector4 uv, Vector2 p0, Vector2 p1, Vector2 p2, RlColor color)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(m, r, uv, p0);
-        Vertex(m, r, uv, p1);
-        Vertex(m, r, uv, p2);
-        Vertex(m, r, uv, p2);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var c = Vertex(m, r, uv, p2);
+        Queue(texId, color, Vertex(m, r, uv, p0), Vertex(m, r, uv, p1), c, c);
     }
 
-    private void Vertex(in Matrix4x4 m, Rect r, Vector4 uv, Vector2 p)
+    private Vector4 Vertex(in Matrix4x4 m, Rect r, Vector4 uv, Vector2 p)
     {
         var tx = (p.X - r.X) / r.Width;
         var ty = (p.Y - r.Y) / r.Height;
-        Rlgl.TexCoord2f(uv.X + (uv.Z - uv.X) * tx, uv.W + (uv.Y - uv.W) * ty);
         var w = Vector3.Transform(new Vector3(p, 0f), m);
-        Rlgl.Vertex2f(w.X, _screenHeight - w.Y);
+        return new Vector4(w.X, _screenHeight - w.Y, uv.X + (uv.Z - uv.X) * tx, uv.W + (uv.Y - uv.W) * ty);
     }
 
     /// <summary>A local rectangle [x0, x1] x [y0, y1] (y up) with texture coordinates u0..u1, vBottom..vTop.</summary>
@@ -318,20 +322,41 @@ internal sealed unsafe class UiDrawer
         var tr = Vector3.Transform(new Vector3(x1, y1, 0f), m);
         var br = Vector3.Transform(new Vector3(x1, y0, 0f), m);
         var h = _screenHeight;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(tl.X, h - tl.Y);
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(bl.X, h - bl.Y);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(br.X, h - br.Y);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(tr.X, h - tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Queue(texId, color, new Vector4(tl.X, h - tl.Y, u0, vTop), new Vector4(bl.X, h - bl.Y, u0, vBottom),
+            new Vector4(br.X, h - br.Y, u1, vBottom), new Vector4(tr.X, h - tr.Y, u1, vTop));
+    }
+
+    private void Queue(uint texId, RlColor color, Vector4 a, Vector4 b, Vector4 c, Vector4 d)
+    {
+        var i = _runs.Count;
+        if (i == _quads.Length) Array.Resize(ref _quads, i * 2);
+        _quads[i] = new QueuedQuad { Texture = texId, Color = color, A = a, B = b, C = c, D = d };
+        _runs.Add(texId, MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
+    private void SendQuads()
+    {
+        foreach (var i in _runs.Order())
+        {
+            ref readonly var q = ref _quads[i];
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(q.Texture);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+            Corner(q.A);
+            Corner(q.B);
+            Corner(q.C);
+            Corner(q.D);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Corner(Vector4 v)
+    {
+        Rlgl.TexCoord2f(v.Z, v.W);
+        Rlgl.Vertex2f(v.X, v.Y);
     }
 
     // ---- texts ----

@@ -18,7 +18,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public RlMesh Gpu;
         public int Version;
         public long LastUsed;
+        // Instance matrices live in one buffer per mesh, kept between frames and grown when a batch outgrows it.
+        public uint InstanceBuffer;
+        public int InstanceCapacity;
     }
+
+    private const int GlFloat = 0x1406;
 
     private readonly Dictionary<Rendering.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rendering.Mesh> _stale = new();
@@ -40,7 +45,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         else if (e.Version != mesh.Version)
         {
-            Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+            Release(e);
             e.Gpu = Upload(mesh);
             e.Version = mesh.Version;
         }
@@ -55,7 +60,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (frame - e.LastUsed > EvictAfterFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Raylib_cs.Raylib.UnloadMesh(_entries[mesh].Gpu);
+            Release(_entries[mesh]);
             _entries.Remove(mesh);
         }
         _stale.Clear();
@@ -63,8 +68,44 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+        foreach (var e in _entries.Values) Release(e);
         _entries.Clear();
+    }
+
+    /// <summary>
+    /// Copies a batch's instance matrices into the mesh's instance buffer (after <see cref="TryGet"/>), feeding
+    /// them to the four attributes from <paramref name="location"/> on, one matrix per instance.
+    /// </summary>
+    public void UploadInstances(Rendering.Mesh mesh, int location, Matrix4x4* transforms, int count)
+    {
+        var e = _entries[mesh];
+        var bytes = count * sizeof(Matrix4x4);
+        if (e.InstanceCapacity < count)
+        {
+            if (e.InstanceBuffer != 0) Rlgl.UnloadVertexBuffer(e.InstanceBuffer);
+            e.InstanceCapacity = Math.Max(count, e.InstanceCapacity * 2);
+            // The vertex array remembers which buffer its attributes read, so they are wired once per buffer.
+            Rlgl.EnableVertexArray(e.Gpu.VaoId);
+            e.InstanceBuffer = Rlgl.LoadVertexBuffer(null, e.InstanceCapacity * sizeof(Matrix4x4), true);
+            if (location >= 0)
+                for (var i = 0; i < 4; i++)
+                {
+                    Rlgl.EnableVertexAttribute((uint)(location + i));
+                    Rlgl.SetVertexAttribute((uint)(location + i), 4, GlFloat, false, sizeof(Matrix4x4), i * sizeof(Vector4));
+                    Rlgl.SetVertexAttributeDivisor((uint)(location + i), 1);
+                }
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableVertexArray();
+        }
+        Rlgl.UpdateVertexBuffer(e.InstanceBuffer, transforms, bytes, 0);
+    }
+
+    private static void Release(Entry e)
+    {
+        if (e.InstanceBuffer != 0) Rlgl.UnloadVertexBuffer(e.InstanceBuffer);
+        e.InstanceBuffer = 0;
+        e.InstanceCapacity = 0;
+        Raylib_cs.Raylib.UnloadMesh(e.Gpu);
     }
 
     private static RlMesh Upload(Rendering.Mesh m)

@@ -3,6 +3,7 @@ using Brenvik.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Brenvik.Engine.Raylib;
 
@@ -33,7 +34,6 @@ public sealed partial class RaylibHost
     private int _locClipRange;
     private int _locUvRect, _locFillAmount, _locFillOrigin, _locFillClockwise;
     private readonly MeshInstanceBatcher _batcher = new();
-    private Matrix4x4[] _instanceScratch = new Matrix4x4[64];
     private bool _flushOpaque;
     // Triangles sent since the renderer was last handed its commands (software renderers only).
     private long _unflushed;
@@ -298,15 +298,60 @@ public sealed partial class RaylibHost
             _unlit = value;
         }
         var instances = batch.Instances;
-        if (_instanceScratch.Length < instances.Length) _instanceScratch = new Matrix4x4[Math.Max(instances.Length, _instanceScratch.Length * 2)];
-        for (var i = 0; i < instances.Length; i++) _instanceScratch[i] = instances[i].ToRaylib();
-        fixed (Matrix4x4* transforms = _instanceScratch) Rl.DrawMeshInstanced(gpu, _meshMaterial, transforms, instances.Length);
+        // The buffer takes each matrix column by column, which is how the engine's matrices lie in memory.
+        fixed (Matrix4x4* transforms = instances) DrawInstanced(batch.Mesh, gpu, transforms, instances.Length);
         SceneDrawCalls++;
         if (!_flushOpaque) return;
         _unflushed += (long)batch.Mesh.TriangleCount * instances.Length;
         if (_unflushed < FlushEveryTriangles) return;
         GlRenderer.Flush();
         _unflushed = 0;
+    }
+
+    // raylib's instanced draw, minus its buffer made and deleted on every call: same uniforms, textures and
+    // attributes, the matrices written into the mesh's kept instance buffer instead.
+    private unsafe void DrawInstanced(Rendering.Mesh mesh, RlMesh gpu, Matrix4x4* transforms, int count)
+    {
+        var shader = _meshMaterial.Shader;
+        var locs = shader.Locs;
+        Rlgl.EnableShader(shader.Id);
+        var diffuse = _meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Color;
+        if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1) SetColor(locs[(int)ShaderLocationIndex.ColorDiffuse], diffuse);
+        var specular = _meshMaterial.Maps[(int)MaterialMapIndex.Metalness].Color;
+        if (locs[(int)ShaderLocationIndex.ColorSpecular] != -1) SetColor(locs[(int)ShaderLocationIndex.ColorSpecular], specular);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        _meshes.UploadInstances(mesh, locs[(int)ShaderLocationIndex.MatrixModel], transforms, count);
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), view);
+        if (locs[(int)ShaderLocationIndex.MatrixNormal] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+        var texture = _meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
+        if (texture > 0)
+        {
+            var slot = 0;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
+        if (texture > 0)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+    }
+
+    private static unsafe void SetColor(int location, RlColor c)
+    {
+        var values = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        Rlgl.SetUniform(location, &values, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     private unsafe void DrawPaths(in ViewFrustum frustum)

@@ -13,14 +13,8 @@ modes=${MODES:-"headless window"}
 
 source bench/builds.sh "$@"
 
-if [[ " $modes " == *" window "* ]] && [ -z "${DISPLAY:-}" ]; then
-  command -v Xvfb >/dev/null || { echo "error: the window runs need a display or Xvfb" >&2; exit 1; }
-  Xvfb :93 -screen 0 1280x1024x24 >/dev/null 2>&1 &
-  xvfb=$!
-  trap 'kill $xvfb 2>/dev/null' EXIT
-  export DISPLAY=:93
-  sleep 1
-fi
+source bench/display.sh
+if [[ " $modes " == *" window "* ]]; then need_display 93; fi
 
 save=$(mktemp -d)
 # One run: seconds from the fork to the exit. A run that fails stops the script: a fault is no figure.

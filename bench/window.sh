@@ -15,14 +15,8 @@ read -r -a env_args <<<"${ENV:-}"
 
 source bench/builds.sh "$@"
 
-if [ -z "${DISPLAY:-}" ]; then
-  command -v Xvfb >/dev/null || { echo "error: the window runs need a display or Xvfb" >&2; exit 1; }
-  Xvfb :94 -screen 0 1280x1024x24 >/dev/null 2>&1 &
-  xvfb=$!
-  trap 'kill $xvfb 2>/dev/null' EXIT
-  export DISPLAY=:94
-  sleep 1
-fi
+source bench/display.sh
+need_display 94
 
 work=$(mktemp -d)
 field() { grep -Eo "\"$1\":[0-9.]+" "$work/out" | cut -d: -f2 || true; }

@@ -127,7 +127,7 @@ public sealed class WorldIndicatorsTests : IDisposable
         var ramp = _gate.GetComponentInChildren<ControlPointRamp>()!;
         var arm = ramp.movable!;
         var closed = arm.Rotation;
-        float Lift() => MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(arm.Rotation, closed)), 0f, 1f)) * 2f * 180f / MathF.PI;
+        float Lift() => DegreesBetween(arm.Rotation, closed);
 
         // Something that is not a vehicle (the site's own tap target) lies in the volume all along.
         var car = new SceneObject(_game.Scene, "Car") { Layer = Layers.NameToLayer("Vehicle") };
@@ -159,7 +159,7 @@ public sealed class WorldIndicatorsTests : IDisposable
         var ramp = _gate.GetComponentInChildren<ControlPointRamp>()!;
         var arm = ramp.movable!;
         var closed = arm.Rotation;
-        float Off() => MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(arm.Rotation, closed)), 0f, 1f)) * 2f * 180f / MathF.PI;
+        float Off() => DegreesBetween(arm.Rotation, closed);
         _game.Seconds(0.5f);
 
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
@@ -200,4 +200,7 @@ public sealed class WorldIndicatorsTests : IDisposable
         Assert.True(Vector3.Distance(end.worldPosition, zoom.Transform.Position) < 0.05f, $"target at {zoom.Transform.Position}");
         Assert.Equal(end.zoom, camera.FollowOffset.Length(), 1);
     }
+
+    private static float DegreesBetween(Quaternion a, Quaternion b) =>
+        MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 2f * 180f / MathF.PI;
 }

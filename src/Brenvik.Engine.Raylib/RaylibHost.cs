@@ -87,6 +87,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     {
         if (_open) return;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        _fonts.Prepare();
         var restored = ReadPlacement();
         var (width, height) = OpeningSize(restored);
         // High-DPI aware: on a scaled monitor the window grows to the same size in points and draws at full resolution.
@@ -189,7 +190,10 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     {
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(width, height, _title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        if (Rl.IsWindowReady()) return;
+        // The glyphs rasterised meanwhile have no window to go to.
+        _fonts.Unload();
+        throw new InvalidOperationException("could not open a window (is there a display?)");
     }
 
     public void Dispose()

@@ -77,11 +77,20 @@ public static class Program
             Antialias = options.Antialias switch { true => AntialiasMode.Msaa, false => AntialiasMode.Off, null => AntialiasMode.Auto },
         };
         var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
-        // The window opens while the workers still read the content: its context, shaders and fonts
-        // need none of it, and the boot then lays the screens out at the size the window really has.
-        try { window?.Open(); }
+        GameSession Boot()
+        {
+            var bootLog = opening.GetAwaiter().GetResult();
+            return GameScene.Boot(scene, contentDir, saveDir, info: bootLog.Info, language: options.Language, ownsThreadCulture: true,
+                deviceId: options.DeviceId, consoleLog: bootLog.Info, files: files);
+        }
+        // The scene is built on its own thread while this one makes the window: the context, shaders and fonts
+        // need nothing of the scene, and the scene asks the window only for its opening size and frame rate.
+        var booting = window is null ? null : SceneBoot.Start(Boot);
+        try { window?.Make(); }
         catch
         {
+            // The boot owns the save by now: it is let go of before the window's fault goes on.
+            booting!.Abandon();
             opening.GetAwaiter().GetResult().Dispose();
             throw;
         }
@@ -90,8 +99,9 @@ public static class Program
         GameSession session;
         try
         {
-            session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true,
-                deviceId: options.DeviceId, consoleLog: log.Info, files: files);
+            session = booting?.Join() ?? Boot();
+            // Attaches the scene: sound, input and the window's log lines from here on.
+            window?.Open();
             // The icons are painted by now; the desktop shows them from the first frame on.
             if (window is not null) window.Icons = icons!.GetAwaiter().GetResult();
             if (options.Record is { } record)

@@ -12,15 +12,15 @@ namespace Brenvik.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class FontSet : IFontMetrics
 {
-    private const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    internal const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private const int BaseSize = 64;
+    internal const int BaseSize = 64;
     // The padding raylib's own TTF loading puts around each glyph in the atlas.
     private const int GlyphPadding = 4;
     private const int TableSize = 0x2700;
 
     // A face's glyphs and its atlas, in memory; owned by whoever takes it from the task.
-    private sealed class RasterisedFace
+    internal sealed class RasterisedFace
     {
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
@@ -79,7 +79,7 @@ internal sealed unsafe class FontSet : IFontMetrics
 
     // What LoadFontEx does short of the texture: it reads the file, rasterises, packs the atlas and gives
     // each glyph its image cut from the atlas. Only memory and stb_truetype: safe off the GL thread.
-    private static RasterisedFace? Rasterise(string path, int[] codepoints)
+    internal static RasterisedFace? Rasterise(string path, int[] codepoints)
     {
         byte[] data;
         try { data = File.ReadAllBytes(path); }

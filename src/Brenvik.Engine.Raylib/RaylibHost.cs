@@ -150,11 +150,16 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     private void Attach()
     {
         _open = true;
-        foreach (var line in _notes) Scene.Log(line);
-        _notes.Clear();
+        TellNotes();
         if (_audio is not null) Scene.Audio = _audio;
         Scene.Input.Source = new RaylibInputSource();
         if (_vsync != _madeWithVsync) RequestFrameRate(_targetFps, _vsync ? 1 : 0);
+    }
+
+    private void TellNotes()
+    {
+        foreach (var line in _notes) Scene.Log(line);
+        _notes.Clear();
     }
 
     private void Note(string line)
@@ -236,6 +241,8 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     public void Dispose()
     {
         if (!_made) return;
+        // A window closed before the scene was attached (the boot failed) still says what it was.
+        TellNotes();
         UnloadUi();
         UnloadPostProcess();
         UnloadRendering();
@@ -251,7 +258,6 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         Rl.CloseWindow();
         _made = false;
         _open = false;
-        _notes.Clear();
         lock (_placementLock) _placementRead = false;
         _quit = false;
         _fullScreen = false;

@@ -77,12 +77,10 @@ public static class Program
             Antialias = options.Antialias switch { true => AntialiasMode.Msaa, false => AntialiasMode.Off, null => AntialiasMode.Auto },
         };
         var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
-        GameSession Boot()
-        {
-            var bootLog = opening.GetAwaiter().GetResult();
-            return GameScene.Boot(scene, contentDir, saveDir, info: bootLog.Info, language: options.Language, ownsThreadCulture: true,
-                deviceId: options.DeviceId, consoleLog: bootLog.Info, files: files);
-        }
+        // The log is taken at the boot's first line, so the boot need not wait for the worker that opens it.
+        void Info(string line) => opening.GetAwaiter().GetResult().Info(line);
+        GameSession Boot() => GameScene.Boot(scene, contentDir, saveDir, info: Info, language: options.Language, ownsThreadCulture: true,
+            deviceId: options.DeviceId, consoleLog: Info, files: files);
         // The scene is built on its own thread while this one makes the window: the context, shaders and fonts
         // need nothing of the scene, and the scene asks the window only for its opening size and frame rate.
         var booting = window is null ? null : SceneBoot.Start(Boot);

@@ -148,6 +148,27 @@ public class ProgramTests
         Assert.Equal(told, error.Trim());
     }
 
+    // In a window the scene boots on its own thread while the window is made: what it throws, and the
+    // window's own line, must reach the player as they do when the two run one after the other.
+    [Engine.Tests.WindowFact]
+    public void A_window_run_plays_and_broken_content_stops_it_with_one_line_and_exit_1()
+    {
+        using var folder = new Level.ContentFolder();
+        var save = Path.Combine(folder.Path, "save");
+        var (code, output, error) = Capture(() => Program.Run(["--frames", "3", "--size", "540x960", "--report", "--save-dir", save], folder.Path));
+        Assert.Equal(0, code);
+        Assert.Contains("\"frames\":3", output);
+        Assert.StartsWith("window: ", error.Trim());
+
+        folder.Edit("worlds/meadow.json", w => w["id"] = 0);
+        (code, output, error) = Capture(() => Program.Run(["--frames", "3", "--size", "540x960", "--report", "--save-dir", save], folder.Path));
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        var lines = error.Trim().Split('\n');
+        Assert.StartsWith("window: ", lines[0]);
+        Assert.Equal("error: worlds/meadow.json: $.id: expected a world id of 1 or more, found 0", lines[^1].Trim());
+    }
+
     [Fact]
     public void With_the_settings_and_a_world_both_broken_the_settings_are_the_ones_named()
     {

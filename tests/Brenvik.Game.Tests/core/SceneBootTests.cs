@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brenvik.Engine;
+using Brenvik.Engine.Audio;
 using Brenvik.Engine.Hosting;
 using Brenvik.Game.Core;
 using Brenvik.SDK.Core.Content;
@@ -30,6 +31,32 @@ public sealed class SceneBootTests
             (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (culture, uiCulture);
             Directory.Delete(save, recursive: true);
         }
+    }
+
+    private sealed class Recorder : IAudioBackend
+    {
+        public int Plays;
+        public bool IsAvailable => true;
+        public int Play(AudioClip clip, float volume, float pitch, bool loop) => ++Plays;
+        public void Stop(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public void SetPitch(int voice, float pitch) { }
+    }
+
+    [Fact]
+    public void The_boot_plays_no_sound_so_a_window_may_attach_its_sound_after_it()
+    {
+        // The window's sound device opens beside the boot and is handed to the scene once the boot is done:
+        // anything the boot played would go unheard.
+        var recorder = new Recorder();
+        using var game = new HeadlessGame(beforeBoot: scene => scene.Audio = recorder);
+        var booted = recorder.Plays;
+        game.Tap(game.Screens.PlayButton);
+        game.Run(5);
+
+        Assert.Equal(0, booted);
+        // The same backend hears the first tap: it was listening all along.
+        Assert.True(recorder.Plays > 0, "the play button's tap made no sound");
     }
 
     [Fact]

@@ -107,6 +107,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     public void Make()
     {
         if (_made) return;
+        if (!DisplayProbe.Reachable()) throw new WindowUnavailableException();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         _fonts.Prepare();
         var restored = Placement();
@@ -235,7 +236,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         if (Rl.IsWindowReady()) return;
         // The glyphs rasterised meanwhile have no window to go to.
         _fonts.Unload();
-        throw new InvalidOperationException("could not open a window (is there a display?)");
+        throw new WindowUnavailableException();
     }
 
     public void Dispose()

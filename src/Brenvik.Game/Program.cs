@@ -85,12 +85,14 @@ public static class Program
         // need nothing of the scene, and the scene asks the window only for its opening size and frame rate.
         var booting = window is null ? null : SceneBoot.Start(Boot);
         try { window?.Make(); }
-        catch
+        catch (Exception e)
         {
             // The boot owns the save by now: it is let go of before the window's fault goes on.
             booting!.Abandon();
-            opening.GetAwaiter().GetResult().Dispose();
-            throw;
+            using var failed = opening.GetAwaiter().GetResult();
+            if (e is not WindowUnavailableException) throw;
+            failed.Error($"error: {e.Message}");
+            return FaultExitCode;
         }
         using var log = opening.GetAwaiter().GetResult();
         if (window is not null) window.FaultNote = FaultNote(log);

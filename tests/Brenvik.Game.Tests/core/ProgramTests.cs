@@ -148,6 +148,31 @@ public class ProgramTests
         Assert.Equal(told, error.Trim());
     }
 
+    // raylib crashes in its first GL call when its window system fails to start: the game must ask first.
+    // The variables are cleared for this process's own reads only; this collection runs alone.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":77")]
+    public void Without_a_display_a_window_run_says_so_and_exits_3(string? display)
+    {
+        var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        using var folder = new Level.ContentFolder();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var (code, output, error) = Capture(() => Program.Run(["--frames", "3", "--save-dir", Path.Combine(folder.Path, "save")], folder.Path));
+            Assert.Equal(Program.FaultExitCode, code);
+            Assert.Equal("", output);
+            Assert.Equal("error: could not open a window (is there a display?)", error.Trim().Split('\n')[^1].Trim());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
+        }
+    }
+
     // In a window the scene boots on its own thread while the window is made: what it throws, and the
     // window's own line, must reach the player as they do when the two run one after the other.
     [Engine.Tests.WindowFact]

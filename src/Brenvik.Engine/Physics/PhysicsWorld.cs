@@ -33,6 +33,7 @@ public sealed class PhysicsWorld
     private int _smallCount;
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _smallTriggers = new();
+    private readonly List<Collider> _smallMoved = new();
     private float _maxSmallWidth;
     private int _axis;
     private readonly int[] _bins = new int[3 * AxisBins];
@@ -487,20 +488,22 @@ public sealed class PhysicsWorld
         _step++;
         var all = _tableVersion != _detectedTableVersion;
         _detectedTableVersion = _tableVersion;
-        var anyMoved = false;
+        int moved = 0, triggers = 0;
         for (var i = 0; i < _orderCount; i++)
         {
             var c = _order[i];
             var layer = c.SceneObject.Layer;
             var trigger = c.IsTrigger;
-            c.Moved = all || c.ChangedStep >= _step || layer != c.PairLayer || trigger != c.PairTrigger;
-            anyMoved |= c.Moved;
+            var m = all || c.ChangedStep >= _step || layer != c.PairLayer || trigger != c.PairTrigger;
+            c.Moved = m;
+            if (m) moved++;
+            if (trigger) triggers++;
             c.PairLayer = layer;
             c.PairTrigger = trigger;
         }
         _found.Clear();
         // Nothing changed anywhere: every pair of the last step is carried over as it is.
-        if (anyMoved) FindMovedPairs();
+        if (moved > 0) FindMovedPairs(moved, triggers);
 
         // The pairs found have a moved side; the others of the last step are carried over when both sides
         // stayed as they were, and have ended otherwise (apart, switched off, destroyed). Both lists in order,
@@ -549,10 +552,21 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The touching pairs with a moved side, into <see cref="_found"/>.</summary>
-    private void FindMovedPairs()
+    /// <remarks>
+    /// Every pair holds a trigger, and every touching pair lies within the sweep window of either side, so
+    /// the pairs are looked for from the triggers or from the moved colliders, whichever are fewer. Either
+    /// way a pair is tested once, with its sides in the same order (the narrow phase need not be symmetric
+    /// in the last bit), and the list is sorted afterwards, so both find the same pairs in the same order.
+    /// </remarks>
+    private void FindMovedPairs(int smallMoved, int smallTriggers)
     {
-        // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is
-        // taken from the one earlier in the sweep order.
+        if (smallMoved < smallTriggers) FindFromMoved();
+        else FindFromTriggers();
+    }
+
+    private void FindFromTriggers()
+    {
+        // A pair of two triggers is taken from the one earlier in the sweep order.
         _smallTriggers.Clear();
         for (var i = 0; i < _smallCount; i++)
         {
@@ -577,6 +591,50 @@ public sealed class PhysicsWorld
             for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
         }
         _smallTriggers.Clear();
+    }
+
+    private void FindFromMoved()
+    {
+        // A pair of two moved colliders is taken from the one earlier in the sweep order.
+        _smallMoved.Clear();
+        for (var i = 0; i < _smallCount; i++)
+        {
+            var a = _small[i];
+            if (!a.Moved) continue;
+            _smallMoved.Add(a);
+            var end = Along(a.Max, _axis);
+            for (var j = LowerBound(_smallMin[i] - _maxSmallWidth); j < _smallCount && _smallMin[j] <= end; j++)
+            {
+                var b = _small[j];
+                if (j == i || (j < i && b.Moved)) continue;
+                if (a.IsTrigger)
+                {
+                    // Two triggers go earlier first, as a search from the triggers takes them.
+                    if (b.IsTrigger && j < i) ConsiderPair(b, a);
+                    else ConsiderPair(a, b);
+                }
+                else if (b.IsTrigger) ConsiderPair(b, a);
+            }
+        }
+        for (var i = 0; i < _large.Count; i++)
+        {
+            var a = _large[i];
+            if (a.Moved)
+            {
+                if (a.IsTrigger)
+                    for (var j = 0; j < _smallCount; j++) ConsiderPair(a, _small[j]);
+                else
+                    for (var j = 0; j < _smallCount; j++)
+                        if (_small[j].IsTrigger) ConsiderPair(a, _small[j]);
+            }
+            else if (a.IsTrigger)
+                for (var j = 0; j < _smallMoved.Count; j++) ConsiderPair(a, _smallMoved[j]);
+            else
+                for (var j = 0; j < _smallMoved.Count; j++)
+                    if (_smallMoved[j].IsTrigger) ConsiderPair(a, _smallMoved[j]);
+            for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
+        }
+        _smallMoved.Clear();
     }
 
     private void ConsiderPair(Collider a, Collider b)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Brenvik.Engine.Physics;
@@ -393,7 +394,7 @@ public sealed class PhysicsWorld
     private int ChooseAxis(bool membershipChanged)
     {
         var n = _orderCount;
-        if (n < 2) return _axis;
+        if (n < AxisMinCount) return _axis;
         // A strided sample keeps the cost flat for large counts; the estimate only has to rank three axes.
         var stride = (n + AxisSample - 1) / AxisSample;
         var m = 0;
@@ -422,6 +423,12 @@ public sealed class PhysicsWorld
         var cheaper = best == 0 ? cx : best == 1 ? cy : cz;
         return cheaper * AxisSwitchRatio < current ? best : _axis;
     }
+
+    /// <summary>
+    /// Below this many colliders a window meets a handful of others on any axis, so the sample would cost
+    /// a refresh more than the best axis could save its queries.
+    /// </summary>
+    private const int AxisMinCount = 24;
 
     /// <summary>Refreshes between two counts at the most, while the layout holds.</summary>
     private const int AxisRecount = 32;
@@ -651,16 +658,15 @@ public sealed class PhysicsWorld
 
     private void Deliver(TriggerKind kind, Collider a, Collider b)
     {
-        DeliverTo(kind, a, b);
-        DeliverTo(kind, b, a);
+        var hook = (TriggerHooks)(1 << (int)kind);
+        // Most sides of most pairs (ground, tap volumes) listen to nothing.
+        if ((a.SceneObject.Hooks & hook) != 0) DeliverTo(kind, hook, a, b);
+        if ((b.SceneObject.Hooks & hook) != 0) DeliverTo(kind, hook, b, a);
     }
 
-    private void DeliverTo(TriggerKind kind, Collider self, Collider other)
+    private void DeliverTo(TriggerKind kind, TriggerHooks hook, Collider self, Collider other)
     {
-        var hook = (TriggerHooks)(1 << (int)kind);
-        var owner = self.SceneObject;
-        if ((owner.Hooks & hook) == 0) return;
-        var comps = owner.ComponentList;
+        var comps = self.SceneObject.ComponentList;
         var n = comps.Count;
         for (var i = 0; i < n && i < comps.Count; i++)
         {
@@ -668,11 +674,12 @@ public sealed class PhysicsWorld
             if ((c.Hooks & hook) == 0 || c.DestroyedFlag || !c.Enabled) continue;
             try
             {
+                // A component's hook bits say which of the interfaces it implements, so no cast needs checking.
                 switch (kind)
                 {
-                    case TriggerKind.Enter: ((ITriggerEnter)c).OnTriggerEnter(other); break;
-                    case TriggerKind.Stay: ((ITriggerStay)c).OnTriggerStay(other); break;
-                    default: ((ITriggerExit)c).OnTriggerExit(other); break;
+                    case TriggerKind.Enter: Unsafe.As<ITriggerEnter>(c).OnTriggerEnter(other); break;
+                    case TriggerKind.Stay: Unsafe.As<ITriggerStay>(c).OnTriggerStay(other); break;
+                    default: Unsafe.As<ITriggerExit>(c).OnTriggerExit(other); break;
                 }
             }
             catch (Exception e) when (!_scene.Strict)

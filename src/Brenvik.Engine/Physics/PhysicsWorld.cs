@@ -648,9 +648,12 @@ public sealed class PhysicsWorld
     {
         if (!a.Moved && !b.Moved) return;
         if (!a.IsTrigger && !b.IsTrigger) return;
+        // The boxes first: most candidates of a window are apart, and the boxes sit in the colliders themselves.
+        if (!BoundsOverlap(a.Min, a.Max, b.Min, b.Max)) return;
         if (ReferenceEquals(a.SceneObject, b.SceneObject)) return;
-        if ((_collisionTable[a.SceneObject.Layer & 31] & (1u << b.SceneObject.Layer)) == 0) return;
-        if (!BoundsOverlap(a.Min, a.Max, b.Min, b.Max) || !a.Overlaps(b)) return;
+        // The layers as this step read them (every collider in the sweep was read at its start).
+        if ((_collisionTable[a.PairLayer & 31] & (1u << b.PairLayer)) == 0) return;
+        if (!a.Overlaps(b)) return;
         // The earlier collider first, so that the delivery order does not depend on the sweep.
         if (a.Id > b.Id) (a, b) = (b, a);
         _found.Add(new Contact { A = a, B = b });

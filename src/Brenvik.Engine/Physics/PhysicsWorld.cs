@@ -234,8 +234,9 @@ public sealed class PhysicsWorld
         return count;
     }
 
+    // The box first: it sits in the collider, the layer behind its object.
     private static bool TouchesSphere(Collider c, Vector3 center, float radius, Vector3 lo, Vector3 hi, int mask, bool includeTriggers) =>
-        Accepts(c, mask, includeTriggers) && BoundsOverlap(c.Min, c.Max, lo, hi) && c.OverlapsSphere(center, radius);
+        BoundsOverlap(c.Min, c.Max, lo, hi) && Accepts(c, mask, includeTriggers) && c.OverlapsSphere(center, radius);
 
     private static bool Accepts(Collider c, int mask, bool includeTriggers) =>
         (mask & (1 << c.SceneObject.Layer)) != 0 && (includeTriggers || !c.IsTrigger);

@@ -33,8 +33,8 @@ public sealed class PhysicsWorld
     private float[] _smallMin = new float[64];
     private int _smallCount;
     private readonly List<Collider> _large = new();
-    private readonly List<Collider> _smallTriggers = new();
-    private readonly List<Collider> _smallMoved = new();
+    // The small colliders that looked for partners in this step.
+    private readonly List<Collider> _seekers = new();
     private float _maxSmallWidth;
     private int _axis;
     private readonly int[] _bins = new int[3 * AxisBins];
@@ -566,83 +566,40 @@ public sealed class PhysicsWorld
     /// way a pair is tested once, with its sides in the same order (the narrow phase need not be symmetric
     /// in the last bit), and the list is sorted afterwards, so both find the same pairs in the same order.
     /// </remarks>
-    private void FindMovedPairs(int smallMoved, int smallTriggers)
+    private void FindMovedPairs(int moved, int triggers)
     {
-        if (smallMoved < smallTriggers) FindFromMoved();
-        else FindFromTriggers();
-    }
-
-    private void FindFromTriggers()
-    {
-        // A pair of two triggers is taken from the one earlier in the sweep order.
-        _smallTriggers.Clear();
+        var fromMoved = moved < triggers;
+        // A pair of two seekers is taken from the one earlier in the sweep order.
+        _seekers.Clear();
         for (var i = 0; i < _smallCount; i++)
         {
             var a = _small[i];
-            if (!a.IsTrigger) continue;
-            _smallTriggers.Add(a);
+            if (!(fromMoved ? a.Moved : a.IsTrigger)) continue;
+            _seekers.Add(a);
             var end = Along(a.Max, _axis);
             for (var j = LowerBound(_smallMin[i] - _maxSmallWidth); j < _smallCount && _smallMin[j] <= end; j++)
             {
                 var b = _small[j];
-                if (j == i || (j < i && b.IsTrigger)) continue;
-                ConsiderPair(a, b);
-            }
-        }
-        for (var i = 0; i < _large.Count; i++)
-        {
-            var a = _large[i];
-            if (a.IsTrigger)
-                for (var j = 0; j < _smallCount; j++) ConsiderPair(a, _small[j]);
-            else
-                for (var j = 0; j < _smallTriggers.Count; j++) ConsiderPair(a, _smallTriggers[j]);
-            for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
-        }
-        _smallTriggers.Clear();
-    }
-
-    private void FindFromMoved()
-    {
-        // A pair of two moved colliders is taken from the one earlier in the sweep order.
-        _smallMoved.Clear();
-        for (var i = 0; i < _smallCount; i++)
-        {
-            var a = _small[i];
-            if (!a.Moved) continue;
-            _smallMoved.Add(a);
-            var end = Along(a.Max, _axis);
-            for (var j = LowerBound(_smallMin[i] - _maxSmallWidth); j < _smallCount && _smallMin[j] <= end; j++)
-            {
-                var b = _small[j];
-                if (j == i || (j < i && b.Moved)) continue;
-                if (a.IsTrigger)
-                {
-                    // Two triggers go earlier first, as a search from the triggers takes them.
-                    if (b.IsTrigger && j < i) ConsiderPair(b, a);
-                    else ConsiderPair(a, b);
-                }
+                if (j == i || (j < i && (fromMoved ? b.Moved : b.IsTrigger))) continue;
+                // The trigger first, of two triggers the earlier: the order a search from the triggers has.
+                if (a.IsTrigger && (!b.IsTrigger || i < j)) ConsiderPair(a, b);
                 else if (b.IsTrigger) ConsiderPair(b, a);
             }
         }
         for (var i = 0; i < _large.Count; i++)
         {
             var a = _large[i];
-            if (a.Moved)
+            // A still large collider can only meet the moved small ones.
+            var partial = fromMoved && !a.Moved;
+            var count = partial ? _seekers.Count : _smallCount;
+            for (var j = 0; j < count; j++)
             {
-                if (a.IsTrigger)
-                    for (var j = 0; j < _smallCount; j++) ConsiderPair(a, _small[j]);
-                else
-                    for (var j = 0; j < _smallCount; j++)
-                        if (_small[j].IsTrigger) ConsiderPair(a, _small[j]);
+                var b = partial ? _seekers[j] : _small[j];
+                if (a.IsTrigger || b.IsTrigger) ConsiderPair(a, b);
             }
-            else if (a.IsTrigger)
-                for (var j = 0; j < _smallMoved.Count; j++) ConsiderPair(a, _smallMoved[j]);
-            else
-                for (var j = 0; j < _smallMoved.Count; j++)
-                    if (_smallMoved[j].IsTrigger) ConsiderPair(a, _smallMoved[j]);
             for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
         }
-        _smallMoved.Clear();
+        _seekers.Clear();
     }
 
     private void ConsiderPair(Collider a, Collider b)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brenvik.Engine.Physics;
 
@@ -86,7 +87,12 @@ internal static class Intersections
     }
 
     /// <summary>Separating-axis test of two oriented boxes (3 + 3 face axes, 9 edge cross products).</summary>
-    /// <remarks>The rotations come as the matrices the colliders keep, so that a test does not rebuild them.</remarks>
+    /// <remarks>
+    /// The rotations come as the matrices the colliders keep, so that a test does not rebuild them. Every
+    /// scratch value is written before it is read, so the stack is not cleared first (a trigger step runs
+    /// this for every touching pair with a moved side).
+    /// </remarks>
+    [SkipLocalsInit]
     public static bool BoxBox(Vector3 ca, in Matrix4x4 ma, Vector3 ha, Vector3 cb, in Matrix4x4 mb, Vector3 hb)
     {
         Span<Vector3> a = stackalloc Vector3[3];

@@ -152,7 +152,7 @@ public class ProgramTests
     // The variables are cleared for this process's own reads only; this collection runs alone.
     [Theory]
     [InlineData(null)]
-    [InlineData(":77")]
+    [InlineData(":65500")]
     public void Without_a_display_a_window_run_says_so_and_exits_3(string? display)
     {
         var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

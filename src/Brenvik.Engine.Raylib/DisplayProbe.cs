@@ -13,16 +13,22 @@ internal static unsafe class DisplayProbe
 
     private static bool Connects(string library, string connect, string disconnect, string variable)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))) return false;
+        var name = Environment.GetEnvironmentVariable(variable);
+        if (string.IsNullOrEmpty(name)) return false;
         if (!NativeLibrary.TryLoad(library, out var handle)) return false;
+        var text = Marshal.StringToCoTaskMemUTF8(name);
         try
         {
             if (!NativeLibrary.TryGetExport(handle, connect, out var open) || !NativeLibrary.TryGetExport(handle, disconnect, out var close)) return false;
-            var display = ((delegate* unmanaged<nint, nint>)open)(0);
+            var display = ((delegate* unmanaged<nint, nint>)open)(text);
             if (display == 0) return false;
             ((delegate* unmanaged<nint, int>)close)(display);
             return true;
         }
-        finally { NativeLibrary.Free(handle); }
+        finally
+        {
+            Marshal.FreeCoTaskMem(text);
+            NativeLibrary.Free(handle);
+        }
     }
 }

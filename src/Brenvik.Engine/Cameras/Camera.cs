@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine.Physics;
 
@@ -43,10 +44,13 @@ public sealed class Camera : Component
     public float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>World to view space (see the conventions above).</summary>
-    public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position)
-        * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation))
-        * Matrix4x4.CreateScale(1f, 1f, -1f);
+    public Matrix4x4 ViewMatrix
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Matrix4x4.CreateTranslation(-Transform.Position)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation))
+            * Matrix4x4.CreateScale(1f, 1f, -1f);
+    }
 
     /// <summary>View to clip space, OpenGL style.</summary>
     public Matrix4x4 ProjectionMatrix

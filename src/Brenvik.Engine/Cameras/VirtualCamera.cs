@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Brenvik.Engine.Cameras;
@@ -74,7 +75,11 @@ public sealed class VirtualCamera : Component, ILateUpdatable
         _impulses[slot] = new Impulse(_clock, force, _impulseSerial++);
     }
 
-    public void LateUpdate()
+    public void LateUpdate() => Track();
+
+    // Compiled fully optimised at boot (see HotCode), which leaves an interface method to its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Track()
     {
         var dt = Scene.Time.DeltaTime;
         _clock += dt;

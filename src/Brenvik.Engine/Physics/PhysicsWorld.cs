@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -285,6 +286,7 @@ public sealed class PhysicsWorld
     // ---- broad phase --------------------------------------------------------------------------
 
     /// <summary>Brings world shapes and the sweep order up to date when anything moved since the last refresh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Refresh()
     {
         if (_builtVersion == _version) return;
@@ -481,6 +483,7 @@ public sealed class PhysicsWorld
     /// touches now exactly when it touched then: it is carried over without a test, and only pairs with a
     /// moved side are looked for and tested.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void DetectTriggers()
     {
         Refresh();
@@ -549,6 +552,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The touching pairs with a moved side, into <see cref="_found"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindMovedPairs()
     {
         // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is

@@ -1,3 +1,4 @@
+using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Physics;
 using Brenvik.Engine.UI;
 using Brenvik.Game.Core.Tuning;
@@ -7,6 +8,8 @@ using Brenvik.Game.Services;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.UI;
 using Brenvik.SDK.Persistence;
+using Brenvik.SDK.Road;
+using Brenvik.SDK.UI;
 
 namespace Brenvik.Game.Core;
 
@@ -35,12 +38,19 @@ public sealed class BootFiles
         // SQLite loaded and its calls made ready before the installer opens the save.
         _ = Task.Run(SaveStore.Warm);
         _ = Task.Run(PhysicsWarmUp.Run);
+        // The frame's hottest methods, fully optimised before the first frame calls them.
+        _ = Task.Run(PrepareHotCode);
         // The vehicles' meshes, once their profiles are read: the first vehicle of each kind would build its own.
         _ = _content.ContinueWith(static t => PrepareVehicles(t.Result), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     public static BootFiles Start(string contentDir) => new(contentDir);
+
+    /// <summary>Compiles the methods of a world-1 frame that take most of its time (measured); returns how many.</summary>
+    internal static int PrepareHotCode() =>
+        HotCode.PrepareEngine()
+        + HotCode.Prepare(typeof(PivotAnimation), typeof(SplineCache), typeof(CameraZoomOut), typeof(ControlPointRamp), typeof(VehicleMovable));
 
     private static void PrepareVehicles(GameContent content)
     {

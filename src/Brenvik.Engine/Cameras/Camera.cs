@@ -86,6 +86,7 @@ public sealed class Camera : Component
     private float TanHalfFov => MathF.Tan(FieldOfView * (MathF.PI / 360f));
 
     /// <summary>x, y from 0 to 1 across the view (bottom-left origin); z the depth in front of the camera.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var v = Vector3.Transform(world, ViewMatrix);

@@ -165,6 +165,7 @@ public sealed class VirtualCamera : Component, ILateUpdatable
     }
 
     /// <summary>A rotation whose forward (+z) points along <paramref name="forward"/> with up as close to +y as it can.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion LookRotation(Vector3 forward, Quaternion fallback)
     {
         if (forward.LengthSquared() < 1e-12f) return fallback;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Brenvik.Engine.Physics;
@@ -87,6 +88,7 @@ internal static class Intersections
 
     /// <summary>Separating-axis test of two oriented boxes (3 + 3 face axes, 9 edge cross products).</summary>
     /// <remarks>The rotations come as the matrices the colliders keep, so that a test does not rebuild them.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool BoxBox(Vector3 ca, in Matrix4x4 ma, Vector3 ha, Vector3 cb, in Matrix4x4 mb, Vector3 hb)
     {
         Span<Vector3> a = stackalloc Vector3[3];

@@ -391,6 +391,7 @@ public sealed class PhysicsWorld
     /// fraction of a window since the last count, and at least every <see cref="AxisRecount"/> refreshes.
     /// The axis decides only how fast queries run, never what they find.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ChooseAxis(bool membershipChanged)
     {
         var n = _orderCount;
@@ -601,6 +602,7 @@ public sealed class PhysicsWorld
         DeliverTo(kind, b, a);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeliverTo(TriggerKind kind, Collider self, Collider other)
     {
         var hook = (TriggerHooks)(1 << (int)kind);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Brenvik.Engine.UI;
@@ -178,6 +179,7 @@ public sealed class RectTransform : Component
         parent.Min + parent.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
 
     /// <summary>Brings the transform in line with the anchors, taking over any position written from outside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Place(in Rect parent)
     {
         if (DrivingCanvas is not null)

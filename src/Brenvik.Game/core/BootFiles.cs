@@ -3,6 +3,7 @@ using Brenvik.Engine.Physics;
 using Brenvik.Engine.UI;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.Game.Level.Content;
+using Brenvik.Game.Road;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Services;
 using Brenvik.Game.Traffic;
@@ -50,7 +51,8 @@ public sealed class BootFiles
     /// <summary>Compiles the methods of a world-1 frame that take most of its time (measured); returns how many.</summary>
     internal static int PrepareHotCode() =>
         HotCode.PrepareEngine()
-        + HotCode.Prepare(typeof(PivotAnimation), typeof(SplineCache), typeof(CameraZoomOut), typeof(ControlPointRamp), typeof(VehicleMovable));
+        + HotCode.Prepare(typeof(PivotAnimation), typeof(SplineCache), typeof(UIItemExplosion), typeof(CameraZoomOut), typeof(ControlPointRamp),
+            typeof(VehicleMovable), typeof(Graph));
 
     private static void PrepareVehicles(GameContent content)
     {

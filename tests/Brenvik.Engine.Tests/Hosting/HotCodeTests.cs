@@ -9,9 +9,10 @@ public class HotCodeTests
     [Fact]
     public void Every_marked_engine_method_compiles_ahead_private_and_static_ones_included()
     {
-        // Transform's two matrices, the scene's private static lookup, the view matrix, the virtual camera, the box
-        // refresh, and the physics refresh, trigger detection and private pair search.
-        Assert.Equal(9, HotCode.PrepareEngine());
+        // Transform's matrices and rotation, the scene's private static lookup, the cameras' matrices and follow, the box
+        // refresh, the physics refresh, triggers and private pair search, the box test, the UI layout and hit test, the
+        // particles.
+        Assert.Equal(20, HotCode.PrepareEngine());
     }
 
     private sealed class MarkedGeneric

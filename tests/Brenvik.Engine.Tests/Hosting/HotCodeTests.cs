@@ -6,13 +6,29 @@ namespace Brenvik.Engine.Tests.Hosting;
 
 public class HotCodeTests
 {
-    [Fact]
-    public void Every_marked_engine_method_compiles_ahead_private_and_static_ones_included()
+    private sealed class Marked
     {
-        // Transform's matrices and rotation, the scene's private static lookup, the cameras' matrices and follow, the box
-        // refresh, the physics refresh, triggers and private pair search, the box test, the UI layout and hit test, the
-        // particles.
-        Assert.Equal(20, HotCode.PrepareEngine());
+        private int _calls;
+
+        public int Calls
+        {
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+            get => _calls;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void Count() => _calls++;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private static int Twice(int n) => 2 * n;
+
+        public void Unmarked() => Count();
+    }
+
+    [Fact]
+    public void Marked_methods_compile_ahead_private_static_and_accessors_included_unmarked_ones_left()
+    {
+        Assert.Equal(3, HotCode.Prepare(typeof(Marked)));
     }
 
     private sealed class MarkedGeneric

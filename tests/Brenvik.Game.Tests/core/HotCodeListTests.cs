@@ -1,4 +1,7 @@
+using System.Reflection;
+using Brenvik.Engine.Hosting;
 using Brenvik.Game.Core;
+using Brenvik.SDK.Road;
 using Xunit;
 
 namespace Brenvik.Game.Tests.Core;
@@ -6,11 +9,15 @@ namespace Brenvik.Game.Tests.Core;
 public class HotCodeListTests
 {
     [Fact]
-    public void The_boot_compiles_every_marked_frame_method_ahead()
+    public void The_boot_compiles_every_method_marked_for_it_in_the_engine_the_framework_and_the_game()
     {
-        // The engine's twenty, the pivot animation, the spline lookup, the coin burst, the zoom-out, the ramp, the
-        // vehicle's drive and the congestion spread;
-        // a marked hook that the runtime would not compile ahead throws here instead of stalling its first frame.
-        Assert.Equal(27, BootFiles.PrepareHotCode());
+        const BindingFlags declared =
+            BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var marked = new[] { typeof(HotCode).Assembly, typeof(SplineCache).Assembly, typeof(BootFiles).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetMethods(declared))
+            .Count(m => (m.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0);
+        // A marked method missing from the boot's list would be compiled by the frame that first calls it.
+        Assert.Equal(marked, BootFiles.PrepareHotCode());
     }
 }

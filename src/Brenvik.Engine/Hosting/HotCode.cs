@@ -8,7 +8,8 @@ namespace Brenvik.Engine.Hosting;
 /// their first call. The ahead-of-time image runs at about half the speed of optimised code, and the runtime replaces
 /// it only once the level stops meeting new code, so a first level ran most of its frames on it. Marked methods are
 /// left out of the image and compiled once, fully optimised; this does it on a worker thread during the boot so the
-/// first frame does not wait for the JIT.
+/// first frame does not wait for the JIT. A marked method called before the worker reached it is compiled by its caller,
+/// so marking is for the frame's hot loop, not for what the boot itself runs.
 /// </summary>
 public static class HotCode
 {

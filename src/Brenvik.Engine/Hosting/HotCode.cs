@@ -47,6 +47,6 @@ public static class HotCode
     /// <summary>The engine's own marked types.</summary>
     public static int PrepareEngine() =>
         Prepare(typeof(Transform), typeof(Scene), typeof(Cameras.Camera), typeof(Cameras.VirtualCamera),
-            typeof(Physics.BoxCollider), typeof(Physics.PhysicsWorld), typeof(Physics.Intersections), typeof(UI.Canvas),
-            typeof(UI.EventSystem), typeof(UI.RectTransform), typeof(Rendering.ParticleSystem));
+            typeof(Physics.BoxCollider), typeof(Physics.PhysicsWorld), typeof(Physics.Intersections),
+            typeof(UI.EventSystem), typeof(Rendering.ParticleSystem));
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Brenvik.Engine.UI;
@@ -93,7 +92,6 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Reads the screen size from the host and sets the canvas rectangle and scale.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Refresh()
     {
         var host = SceneObject.Scene.Host;
@@ -140,7 +138,6 @@ public sealed class Canvas : Component
     /// parent's layout group arranges it; nothing when a full pass would not reach it (inactive, outside an
     /// enabled canvas).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void LayOutAround(SceneObject o)
     {
         if (o.IsDestroyed) return;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Brenvik.Engine.UI;
@@ -179,7 +178,6 @@ public sealed class RectTransform : Component
         parent.Min + parent.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
 
     /// <summary>Brings the transform in line with the anchors, taking over any position written from outside.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Place(in Rect parent)
     {
         if (DrivingCanvas is not null)

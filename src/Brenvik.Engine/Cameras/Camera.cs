@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine.Physics;
 
@@ -43,10 +44,13 @@ public sealed class Camera : Component
     public float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>World to view space (see the conventions above).</summary>
-    public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position)
-        * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation))
-        * Matrix4x4.CreateScale(1f, 1f, -1f);
+    public Matrix4x4 ViewMatrix
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Matrix4x4.CreateTranslation(-Transform.Position)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation))
+            * Matrix4x4.CreateScale(1f, 1f, -1f);
+    }
 
     /// <summary>View to clip space, OpenGL style.</summary>
     public Matrix4x4 ProjectionMatrix
@@ -82,6 +86,7 @@ public sealed class Camera : Component
     private float TanHalfFov => MathF.Tan(FieldOfView * (MathF.PI / 360f));
 
     /// <summary>x, y from 0 to 1 across the view (bottom-left origin); z the depth in front of the camera.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var v = Vector3.Transform(world, ViewMatrix);

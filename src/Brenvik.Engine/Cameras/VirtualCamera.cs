@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Runtime.Intrinsics;
 
@@ -75,7 +76,11 @@ public sealed class VirtualCamera : Component, ILateUpdatable
         _impulses[slot] = new Impulse(_clock, force, _impulseSerial++);
     }
 
-    public void LateUpdate()
+    public void LateUpdate() => Track();
+
+    // Compiled fully optimised at boot (see HotCode), which leaves an interface method to its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Track()
     {
         var dt = Scene.Time.DeltaTime;
         _clock += dt;
@@ -181,6 +186,7 @@ public sealed class VirtualCamera : Component, ILateUpdatable
     private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     /// <summary>A rotation whose forward (+z) points along <paramref name="forward"/> with up as close to +y as it can.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion LookRotation(Vector3 forward, Quaternion fallback)
     {
         if (forward.LengthSquared() < 1e-12f) return fallback;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brenvik.Engine.Reactive;
 
 namespace Brenvik.Engine;
@@ -147,6 +148,7 @@ public sealed class Scene
     /// <summary>An object joined or left the tree, moved within it or took another name.</summary>
     internal void HierarchyChanged() => _hierarchyVersion++;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SceneObject? FindIn(SceneObject o, string name)
     {
         if (o.Name == name) return o;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Brenvik.Engine.Physics;
@@ -90,6 +91,7 @@ internal static class Intersections
     /// The rotations come as the matrices the colliders keep, so that a test does not rebuild them. Written out
     /// axis by axis in locals: a trigger step runs this for every touching pair with a moved side.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool BoxBox(Vector3 ca, in Matrix4x4 ma, Vector3 ha, Vector3 cb, in Matrix4x4 mb, Vector3 hb)
     {
         var a0 = new Vector3(ma.M11, ma.M12, ma.M13);

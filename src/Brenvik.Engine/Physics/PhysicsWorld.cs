@@ -288,6 +288,7 @@ public sealed class PhysicsWorld
     // ---- broad phase --------------------------------------------------------------------------
 
     /// <summary>Brings world shapes and the sweep order up to date when anything moved since the last refresh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Refresh()
     {
         if (_builtVersion == _version) return;
@@ -392,6 +393,7 @@ public sealed class PhysicsWorld
     /// fraction of a window since the last count, and at least every <see cref="AxisRecount"/> refreshes.
     /// The axis decides only how fast queries run, never what they find.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ChooseAxis(bool membershipChanged)
     {
         var n = _orderCount;
@@ -490,6 +492,7 @@ public sealed class PhysicsWorld
     /// touches now exactly when it touched then: it is carried over without a test, and only pairs with a
     /// moved side are looked for and tested.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void DetectTriggers()
     {
         Refresh();
@@ -566,6 +569,7 @@ public sealed class PhysicsWorld
     /// way a pair is tested once, with its sides in the same order (the narrow phase need not be symmetric
     /// in the last bit), and the list is sorted afterwards, so both find the same pairs in the same order.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindMovedPairs(int moved, int triggers)
     {
         var fromMoved = moved < triggers;
@@ -625,6 +629,7 @@ public sealed class PhysicsWorld
         if ((b.SceneObject.Hooks & hook) != 0) DeliverTo(kind, hook, b, a);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeliverTo(TriggerKind kind, TriggerHooks hook, Collider self, Collider other)
     {
         var comps = self.SceneObject.ComponentList;

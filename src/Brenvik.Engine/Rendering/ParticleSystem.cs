@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Brenvik.Engine.Rendering;
@@ -112,6 +113,7 @@ public sealed class ParticleSystem : Component, IUpdatable
     public void Update() => Simulate(UnscaledTime ? Scene.Time.UnscaledDeltaTime : Scene.Time.DeltaTime);
 
     /// <summary>Advances by <paramref name="dt"/> seconds: emission, motion, ageing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Simulate(float dt)
     {
         if (dt <= 0) return;

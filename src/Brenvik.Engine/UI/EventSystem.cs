@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine.Input;
 
@@ -161,6 +162,7 @@ public sealed class EventSystem : Component
 
     // Only active objects are walked (from an active canvas, into active children), so a graphic here is
     // active in the hierarchy and need not walk up to its root to say so.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RaycastTree(SceneObject o, Vector2 screen, ref SceneObject? hit)
     {
         var comps = o.ComponentList;

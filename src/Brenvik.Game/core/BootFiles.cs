@@ -1,12 +1,16 @@
+using Brenvik.Engine.Hosting;
 using Brenvik.Engine.Physics;
 using Brenvik.Engine.UI;
 using Brenvik.Game.Core.Tuning;
 using Brenvik.Game.Level.Content;
+using Brenvik.Game.Road;
 using Brenvik.Game.Screens;
 using Brenvik.Game.Services;
 using Brenvik.Game.Traffic;
 using Brenvik.Game.UI;
 using Brenvik.SDK.Persistence;
+using Brenvik.SDK.Road;
+using Brenvik.SDK.UI;
 
 namespace Brenvik.Game.Core;
 
@@ -35,12 +39,20 @@ public sealed class BootFiles
         // SQLite loaded and its calls made ready before the installer opens the save.
         _ = Task.Run(SaveStore.Warm);
         _ = Task.Run(PhysicsWarmUp.Run);
+        // The frame's hottest methods, fully optimised before the first frame calls them.
+        _ = Task.Run(PrepareHotCode);
         // The vehicles' meshes, once their profiles are read: the first vehicle of each kind would build its own.
         _ = _content.ContinueWith(static t => PrepareVehicles(t.Result), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     public static BootFiles Start(string contentDir) => new(contentDir);
+
+    /// <summary>Compiles the methods of a world-1 frame that take most of its time (measured); returns how many.</summary>
+    internal static int PrepareHotCode() =>
+        HotCode.PrepareEngine()
+        + HotCode.Prepare(typeof(PivotAnimation), typeof(SplineCache), typeof(UIItemExplosion), typeof(CameraZoomOut), typeof(ControlPointRamp),
+            typeof(VehicleMovable), typeof(Graph));
 
     private static void PrepareVehicles(GameContent content)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.SDK.Road;
 using R3;
@@ -281,6 +282,7 @@ public sealed class Graph
     /// Recomputes <paramref name="frameBudget"/> edges, cyclically in id order: an edge's own density
     /// plus the congestion beyond its end, shared among the edges merging there and attenuated.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PropagateCongestion(int frameBudget, float upCongestionAttenuation)
     {
         if (!(upCongestionAttenuation > 0f))

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Cameras;
@@ -68,7 +69,11 @@ public sealed class CameraZoomOut : Component, ILateUpdatable
         _steps.Value = new CameraZoomStepMessage(_step);
     }
 
-    public void LateUpdate()
+    public void LateUpdate() => Sync();
+
+    // Compiled fully optimised at boot (see HotCode), which leaves an interface method to its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Sync()
     {
         var k = Math.Clamp(_time.deltaTime * syncSpeed, 0f, 1f);
         if (k <= 0f) return;

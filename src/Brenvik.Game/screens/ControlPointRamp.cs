@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Physics;
@@ -49,7 +50,11 @@ public sealed class ControlPointRamp : Component, IUpdatable, ITriggerEnter, ITr
         if (layerMask.Contains(other.SceneObject.Layer)) _timer = openDuration;
     }
 
-    public void Update()
+    public void Update() => Animate();
+
+    // Compiled fully optimised at boot (see HotCode), which leaves an interface method to its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Animate()
     {
         var dt = _time.deltaTime;
         _timer -= dt;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Game.Road;
@@ -68,7 +69,11 @@ public sealed class VehicleMovable : Component, IUpdatable
         }
     }
 
-    public void Update()
+    public void Update() => Drive();
+
+    // Compiled fully optimised at boot (see HotCode), which leaves an interface method to its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Drive()
     {
         var nav = _navigation;
         if (nav is null || _pause.IsPaused) return;

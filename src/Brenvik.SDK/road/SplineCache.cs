@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine.Rendering;
 
@@ -64,7 +65,11 @@ public sealed class SplineCache : ISpline, IPathCurve
         BoundsMax = max;
     }
 
-    public SplineInfo Evaluate(double percent)
+    public SplineInfo Evaluate(double percent) => EvaluateAt(percent);
+
+    // Compiled fully optimised at boot (see HotCode), which leaves an interface method to its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private SplineInfo EvaluateAt(double percent)
     {
         if (percent > 1.0) percent = 1.0;
         if (percent < 0.0) percent = 0.0;

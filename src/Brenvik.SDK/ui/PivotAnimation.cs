@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.SDK.Economy;
@@ -73,7 +74,11 @@ public sealed class PivotAnimation : Component, IPivotAnimation, IUpdatable
 
     public void Stop() => _running = false;
 
-    public void Update()
+    public void Update() => Animate();
+
+    // Compiled fully optimised at boot (see HotCode), which leaves an interface method to its first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Animate()
     {
         if (!_running) return;
         var dt = Scene.Time.DeltaTime;

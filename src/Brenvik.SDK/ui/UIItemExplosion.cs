@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Injection;
@@ -85,6 +86,7 @@ public sealed class UIItemExplosion : IUIItemExplosion
     }
 
     /// <summary>Counts down the icons' visibility delays; the owner calls it once a frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(float deltaTime)
     {
         for (var i = 0; i < _icons.Length; i++)

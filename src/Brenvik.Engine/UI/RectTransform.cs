@@ -24,6 +24,10 @@ public sealed class RectTransform : Component
     private bool _invertible;
     private int _inverseVersion;
 
+    // The rectangle a layout pass last worked out for this object from the canvas down, and the UI shape it read.
+    internal long LaidShape = -1;
+    internal Rect LaidRect;
+
     /// <summary>Set when a canvas owns this rectangle: its size then follows the screen.</summary>
     internal Canvas? DrivingCanvas;
 
@@ -41,7 +45,9 @@ public sealed class RectTransform : Component
     {
         if (Same(field, value)) return;
         field = value;
-        SceneObject?.UiChanged();
+        if (SceneObject is not { } o) return;
+        o.Scene.UiChanges.Reshaped();
+        o.UiChanged();
     }
 
     // Bit for bit, as the transform compares: -0 over 0 is a write like any other.

@@ -87,4 +87,27 @@ public class RelayoutTests
 
         Assert.Equal(Poses(fresh), Poses(changed));
     }
+
+    // A pass lays out a hand-moved badge from the rectangles above it; those worked out once must not outlive a change
+    // made above it in a later frame, ahead of the badge's next move. A structural change forces the whole tree's layout.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_above_a_badge_moved_again_in_the_same_frame_ends_where_a_whole_layout_puts_it(string change)
+    {
+        List<string> Play(bool whole)
+        {
+            var f = new UiFixture();
+            var t = Build(f);
+            f.Frame();
+            t.Badge.Transform.LocalPosition += new Vector3(-40, 0, 0);
+            f.Frame();
+            Change(change, t, f);
+            t.Badge.Transform.LocalPosition += new Vector3(0, -40, 0);
+            if (whole) f.Canvas.SortOrder = 1;
+            f.Frame();
+            return Poses(f);
+        }
+
+        Assert.Equal(Play(whole: true), Play(whole: false));
+    }
 }

@@ -46,7 +46,9 @@ public sealed class RectTransform : Component
         if (Same(field, value)) return;
         field = value;
         if (SceneObject is not { } o) return;
-        o.Scene.UiChanges.Reshaped();
+        // Only children read what a rectangle hands down, and a new child is a structural change: a leaf (a
+        // progress fill moving every frame) leaves the rectangles worked out above it standing.
+        if (o.Transform.ChildCount > 0) o.Scene.UiChanges.Reshaped();
         o.UiChanged();
     }
 

@@ -33,7 +33,12 @@ public sealed class RectTransform : Component
 
     internal override bool MarksUi => true;
 
-    internal override void Attached() => SceneObject.UiRect ??= this;
+    internal override void Attached()
+    {
+        SceneObject.UiRect ??= this;
+        // Below an object without a rectangle children got an empty one: what they were handed is old now.
+        SceneObject.Scene.UiChanges.Reshaped();
+    }
 
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }

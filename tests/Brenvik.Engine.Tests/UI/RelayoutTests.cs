@@ -110,4 +110,28 @@ public class RelayoutTests
 
         Assert.Equal(Play(whole: true), Play(whole: false));
     }
+
+    // A holder without a rectangle hands its children an empty one; once it gets its own, a corner badge below a
+    // stretched child of it must move with the size that rectangle gives, though no shape was set on the way.
+    [Fact]
+    public void A_rectangle_added_above_a_moved_badge_reaches_the_badge()
+    {
+        List<string> Play(bool whole)
+        {
+            var f = new UiFixture();
+            var holder = new SceneObject("holder", f.Root);
+            var inner = UiFixture.Rect(holder, "inner", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, new(-20, -20));
+            var badge = UiFixture.Rect(inner.SceneObject, "badge", Vector2.One, Vector2.One, Vector2.One, new(-5, -5), new(30, 30));
+            f.Frame();
+            badge.Transform.LocalPosition += new Vector3(-10, 0, 0);
+            f.Frame();
+            holder.AddComponent<RectTransform>();
+            badge.Transform.LocalPosition += new Vector3(0, -10, 0);
+            if (whole) f.Canvas.SortOrder = 1;
+            f.Frame();
+            return Poses(f);
+        }
+
+        Assert.Equal(Play(whole: true), Play(whole: false));
+    }
 }

@@ -4,10 +4,12 @@ namespace Brenvik.Engine.Raylib;
 public sealed partial class RaylibHost
 {
     private UiDrawer? _ui;
+    // Rasterised on workers from the moment the window starts opening.
+    private readonly FontSet _fonts = new();
 
     partial void LoadUi()
     {
-        _ui = new UiDrawer();
+        _ui = new UiDrawer(_fonts);
         _ui.Load();
     }
 

@@ -29,7 +29,7 @@ public sealed partial class RaylibHost
         set
         {
             _icons = value;
-            if (_open) SetIcons();
+            if (_made) SetIcons();
         }
     }
     private IReadOnlyList<IconImage> _icons = Array.Empty<IconImage>();
@@ -56,13 +56,13 @@ public sealed partial class RaylibHost
     /// <summary>Goes full screen or back to the window as it was.</summary>
     public void ToggleFullScreen()
     {
-        if (!_open) return;
+        if (!_made) return;
         // Borderless rather than a video mode change: the monitor keeps its resolution, and the window
         // comes back to its size and place.
         if (!_fullScreen) _windowed = CurrentWindowed();
         Rl.ToggleBorderlessWindowed();
         _fullScreen = !_fullScreen;
-        Scene.Log($"window: {(_fullScreen ? "full screen" : "windowed")}");
+        Note($"window: {(_fullScreen ? "full screen" : "windowed")}");
     }
 
     /// <summary>Writes an icon as PNG (no window needed): the installable icons are made from the same painting.</summary>
@@ -82,8 +82,17 @@ public sealed partial class RaylibHost
     private (int Width, int Height) OpeningSize(WindowPlacement? restored) =>
         restored is null ? (_width, _height) : (restored.Width, restored.Height);
 
-    private WindowPlacement? ReadPlacement() =>
-        RestorePlacement && PlacementFile is not null ? WindowPlacement.Load(PlacementFile) : null;
+    // Read once per opening, by whichever thread asks first: the window's or a boot's asking for the screen size.
+    private WindowPlacement? Placement()
+    {
+        lock (_placementLock)
+        {
+            if (_placementRead) return _placement;
+            _placement = RestorePlacement && PlacementFile is not null ? WindowPlacement.Load(PlacementFile) : null;
+            _placementRead = true;
+            return _placement;
+        }
+    }
 
     private void ApplyOpened(WindowPlacement? restored)
     {

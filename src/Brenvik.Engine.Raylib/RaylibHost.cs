@@ -25,7 +25,15 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     private readonly string _title;
     private int _targetFps = 60;
     private bool _vsync = true;
+    // The native window (context, shaders, fonts) is made; the scene is attached once _open is set too.
+    private bool _made;
     private bool _open;
+    private bool _madeWithVsync;
+    // What the window had to say while it was made apart from the scene; told once the scene is attached.
+    private readonly List<string> _notes = new();
+    private WindowPlacement? _placement;
+    private bool _placementRead;
+    private readonly Lock _placementLock = new();
     private RaylibAudioBackend? _audio;
     private readonly RenderQueue _queue = new();
     private long _frameStart;
@@ -41,8 +49,9 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     }
 
     public Scene Scene { get; }
-    public int ScreenWidth => _open ? Rl.GetScreenWidth() : _width;
-    public int ScreenHeight => _open ? Rl.GetScreenHeight() : _height;
+    // Until the scene is attached, the size the window opens at: a boot beside the opening lays out at it.
+    public int ScreenWidth => _open ? Rl.GetScreenWidth() : OpeningSize(Placement()).Width;
+    public int ScreenHeight => _open ? Rl.GetScreenHeight() : OpeningSize(Placement()).Height;
     public bool Headless => false;
 
     /// <summary>Multisampling; costs frame time under software rendering.</summary>
@@ -82,16 +91,31 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         else Rl.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>Opens the window (once); fails when no display can be had.</summary>
+    /// <summary>Opens the window (once) and attaches the scene to it; fails when no display can be had.</summary>
     public void Open()
     {
         if (_open) return;
+        Make();
+        Attach();
+    }
+
+    /// <summary>
+    /// Makes the window, its context, shaders and fonts (once) without touching the scene, so another thread
+    /// may build the scene meanwhile: what it asks of the host then (frame rate, screen size) waits for
+    /// <see cref="Open"/>, which attaches the scene on this thread. Fails when no display can be had.
+    /// </summary>
+    public void Make()
+    {
+        if (_made) return;
+        if (!DisplayProbe.Reachable()) throw new WindowUnavailableException();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var restored = ReadPlacement();
+        _fonts.Prepare();
+        var restored = Placement();
         var (width, height) = OpeningSize(restored);
         // High-DPI aware: on a scaled monitor the window grows to the same size in points and draws at full resolution.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (_vsync) flags |= ConfigFlags.VSyncHint;
+        _madeWithVsync = _vsync;
+        if (_madeWithVsync) flags |= ConfigFlags.VSyncHint;
         // MSAA is fixed when the window is made, but the renderer is known only once a context exists:
         // on Auto a hidden window asks first, and is made again with MSAA only on a GPU.
         InitWindow(Antialias switch
@@ -113,16 +137,36 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
             // raylib keeps the flags of the first window; show whichever window is open now.
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
-        Scene.Log($"window: {Renderer ?? "unknown renderer"}, anti-aliasing {(Multisampled ? "MSAA 4x" : "off")} ({Antialias.ToString().ToLowerInvariant()})");
-        _open = true;
+        Note($"window: {Renderer ?? "unknown renderer"}, anti-aliasing {(Multisampled ? "MSAA 4x" : "off")} ({Antialias.ToString().ToLowerInvariant()})");
+        _made = true;
         Rl.SetExitKey(KeyboardKey.Null);
         ApplyOpened(restored);
         // No limiter in raylib: Step keeps the frame rate.
         Rl.SetTargetFPS(0);
         LoadRendering();
         OpenAudio();
-        Scene.Input.Source = new RaylibInputSource();
         LoadUi();
+    }
+
+    private void Attach()
+    {
+        _open = true;
+        TellNotes();
+        if (_audio is not null) Scene.Audio = _audio;
+        Scene.Input.Source = new RaylibInputSource();
+        if (_vsync != _madeWithVsync) RequestFrameRate(_targetFps, _vsync ? 1 : 0);
+    }
+
+    private void TellNotes()
+    {
+        foreach (var line in _notes) Scene.Log(line);
+        _notes.Clear();
+    }
+
+    private void Note(string line)
+    {
+        if (_open) Scene.Log(line);
+        else _notes.Add(line);
     }
 
     /// <summary>
@@ -189,12 +233,17 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     {
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(width, height, _title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        if (Rl.IsWindowReady()) return;
+        // The glyphs rasterised meanwhile have no window to go to.
+        _fonts.Unload();
+        throw new WindowUnavailableException();
     }
 
     public void Dispose()
     {
-        if (!_open) return;
+        if (!_made) return;
+        // A window closed before the scene was attached (the boot failed) still says what it was.
+        TellNotes();
         UnloadUi();
         UnloadPostProcess();
         UnloadRendering();
@@ -208,7 +257,9 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         if (Scene.Input.Source is RaylibInputSource) Scene.Input.Source = null;
         SavePlacement();
         Rl.CloseWindow();
+        _made = false;
         _open = false;
+        lock (_placementLock) _placementRead = false;
         _quit = false;
         _fullScreen = false;
         _cursor = CursorShape.Arrow;
@@ -222,7 +273,6 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady()) return;
         _audio = new RaylibAudioBackend();
-        Scene.Audio = _audio;
     }
 
     private static bool LinuxMayHaveSound()

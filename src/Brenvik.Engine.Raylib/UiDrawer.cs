@@ -13,9 +13,9 @@ namespace Brenvik.Engine.Raylib;
 /// from the cached layout. Every quad goes through rlgl with the full UI transform, so scaled and
 /// rotated UI draws as it hit-tests. Nothing here allocates in a steady frame.
 /// </summary>
-internal sealed unsafe class UiDrawer
+internal sealed unsafe class UiDrawer(FontSet fonts)
 {
-    private readonly FontSet _fonts = new();
+    private readonly FontSet _fonts = fonts;
     private readonly List<AtlasTexture> _atlases = new(2);
     private float _screenHeight;
     // The frame's quads, kept until all canvases are walked and then drawn grouped by texture.

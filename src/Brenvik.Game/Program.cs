@@ -77,21 +77,31 @@ public static class Program
             Antialias = options.Antialias switch { true => AntialiasMode.Msaa, false => AntialiasMode.Off, null => AntialiasMode.Auto },
         };
         var headless = options.Headless ? new HeadlessHost(scene, options.Width, options.Height) : null;
-        // The window opens while the workers still read the content: its context, shaders and fonts
-        // need none of it, and the boot then lays the screens out at the size the window really has.
-        try { window?.Open(); }
-        catch
+        // The log is taken at the boot's first line, so the boot need not wait for the worker that opens it.
+        void Info(string line) => opening.GetAwaiter().GetResult().Info(line);
+        GameSession Boot() => GameScene.Boot(scene, contentDir, saveDir, info: Info, language: options.Language, ownsThreadCulture: true,
+            deviceId: options.DeviceId, consoleLog: Info, files: files);
+        // The scene is built on its own thread while this one makes the window: the context, shaders and fonts
+        // need nothing of the scene, and the scene asks the window only for its opening size and frame rate.
+        var booting = window is null ? null : SceneBoot.Start(Boot);
+        try { window?.Make(); }
+        catch (Exception e)
         {
-            opening.GetAwaiter().GetResult().Dispose();
-            throw;
+            // The boot owns the save by now: it is let go of before the window's fault goes on.
+            booting!.Abandon();
+            using var failed = opening.GetAwaiter().GetResult();
+            if (e is not WindowUnavailableException) throw;
+            failed.Error($"error: {e.Message}");
+            return FaultExitCode;
         }
         using var log = opening.GetAwaiter().GetResult();
         if (window is not null) window.FaultNote = FaultNote(log);
         GameSession session;
         try
         {
-            session = GameScene.Boot(scene, contentDir, saveDir, info: log.Info, language: options.Language, ownsThreadCulture: true,
-                deviceId: options.DeviceId, consoleLog: log.Info, files: files);
+            session = booting?.Join() ?? Boot();
+            // Attaches the scene: sound, input and the window's log lines from here on.
+            window?.Open();
             // The icons are painted by now; the desktop shows them from the first frame on.
             if (window is not null) window.Icons = icons!.GetAwaiter().GetResult();
             if (options.Record is { } record)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Brenvik.Engine.Cameras;
 
@@ -95,7 +96,7 @@ public sealed class VirtualCamera : Component, ILateUpdatable
         _pose = pos;
         _hasPose = true;
 
-        var rot = LookAt is { } look ? LookRotation(look.Position - pos, own.Rotation) : own.Rotation;
+        var rot = LookAt is { } look ? LookRotationMemo(look.Position - pos, own.Rotation) : own.Rotation;
         own.Position = pos;
         own.Rotation = rot;
 
@@ -158,6 +159,26 @@ public sealed class VirtualCamera : Component, ILateUpdatable
             if (_impulses[i].Start < _impulses[oldest].Start) oldest = i;
         return oldest;
     }
+
+    // A camera at rest looks along the same way every frame: the last answer is kept with its inputs, bit for bit.
+    private Quaternion LookRotationMemo(Vector3 forward, Quaternion fallback)
+    {
+        if (_hasLook && Same(forward, _lookForward) && Same(fallback, _lookFallback)) return _lookRotation;
+        _lookRotation = LookRotation(forward, fallback);
+        _lookForward = forward;
+        _lookFallback = fallback;
+        _hasLook = true;
+        return _lookRotation;
+    }
+
+    private bool _hasLook;
+    private Vector3 _lookForward;
+    private Quaternion _lookFallback;
+    private Quaternion _lookRotation;
+
+    private static bool Same(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     /// <summary>A rotation whose forward (+z) points along <paramref name="forward"/> with up as close to +y as it can.</summary>
     public static Quaternion LookRotation(Vector3 forward, Quaternion fallback)

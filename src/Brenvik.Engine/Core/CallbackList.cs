@@ -19,10 +19,11 @@ internal sealed class CallbackList<T> where T : class
     public CallbackList(Func<T, Action>? bind = null) => _bind = bind;
 
     // The item as a component (null for plain services) is typed once here, so the walks need no cast.
-    private struct Entry
+    internal struct Entry
     {
         public T? Item;
         public Component? Component;
+        /// <summary>The bound callback; null for a hole or a list without binding.</summary>
         public Action? Call;
     }
 
@@ -55,11 +56,8 @@ internal sealed class CallbackList<T> where T : class
 
     public T? this[int index] => _entries[index].Item;
 
-    /// <summary>The item at <paramref name="index"/> when it is a component, else null.</summary>
-    public Component? ComponentAt(int index) => _entries[index].Component;
-
-    /// <summary>The bound callback of the item at <paramref name="index"/>; null for a hole or a list without binding.</summary>
-    public Action? CallAt(int index) => _entries[index].Call;
+    /// <summary>The slot at <paramref name="index"/>, read in place; valid until the list next changes.</summary>
+    public ref readonly Entry At(int index) => ref _entries[index];
 
     public void EndWalk()
     {

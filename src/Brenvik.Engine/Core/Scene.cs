@@ -234,11 +234,13 @@ public sealed class Scene
         {
             for (var i = 0; i < n; i++)
             {
-                var call = list.CallAt(i);
+                // One read of the slot: the callback may take its own item out of the list or grow the list.
+                ref readonly var entry = ref list.At(i);
+                var call = entry.Call;
                 if (call is null) continue;
-                if (startedOnly && list.ComponentAt(i) is { Started: false }) continue;
+                if (startedOnly && entry.Component is { Started: false }) continue;
                 // Kept for the report: the callback may take its own item out of the list before it throws.
-                var target = list[i]!;
+                var target = entry.Item!;
                 try { call(); }
                 catch (Exception e) when (!Strict) { Report(target, callback.ToString(), e); }
             }

@@ -12,6 +12,8 @@ public sealed class BoxCollider : Collider
     /// <summary>The rotation matrix of <see cref="WorldRotation"/>, kept for the box-box test.</summary>
     internal Matrix4x4 WorldAxes = Matrix4x4.Identity;
     private bool _neverRefreshed = true;
+    // Half the world box's size, as of the last change of rotation or half extents.
+    private Vector3 _extent;
 
     public Vector3 Size
     {
@@ -25,23 +27,27 @@ public sealed class BoxCollider : Collider
         var center = t.TransformPoint(Center);
         var rotation = t.Rotation;
         var half = Vector3.Abs(_size * t.LossyScale) * 0.5f;
-        if (Same(center, WorldCenter) && Same(half, HalfExtents) && Bits(rotation.X) == Bits(WorldRotation.X)
-            && Bits(rotation.Y) == Bits(WorldRotation.Y) && Bits(rotation.Z) == Bits(WorldRotation.Z)
-            && Bits(rotation.W) == Bits(WorldRotation.W) && !_neverRefreshed)
-            return false;
+        var turned = _neverRefreshed || !Same(half, HalfExtents) || Bits(rotation.X) != Bits(WorldRotation.X)
+            || Bits(rotation.Y) != Bits(WorldRotation.Y) || Bits(rotation.Z) != Bits(WorldRotation.Z)
+            || Bits(rotation.W) != Bits(WorldRotation.W);
+        if (!turned && Same(center, WorldCenter)) return false;
         _neverRefreshed = false;
         WorldCenter = center;
-        WorldRotation = rotation;
-        HalfExtents = half;
-        var m = Matrix4x4.CreateFromQuaternion(WorldRotation);
-        WorldAxes = m;
-        // Extent of the rotated box on each world axis: sum of |axis component| * half extent.
-        var e = new Vector3(
-            MathF.Abs(m.M11) * HalfExtents.X + MathF.Abs(m.M21) * HalfExtents.Y + MathF.Abs(m.M31) * HalfExtents.Z,
-            MathF.Abs(m.M12) * HalfExtents.X + MathF.Abs(m.M22) * HalfExtents.Y + MathF.Abs(m.M32) * HalfExtents.Z,
-            MathF.Abs(m.M13) * HalfExtents.X + MathF.Abs(m.M23) * HalfExtents.Y + MathF.Abs(m.M33) * HalfExtents.Z);
-        Min = WorldCenter - e;
-        Max = WorldCenter + e;
+        // A box that only moved (a vehicle on a straight) keeps its axes and its extents on the world axes.
+        if (turned)
+        {
+            WorldRotation = rotation;
+            HalfExtents = half;
+            var m = Matrix4x4.CreateFromQuaternion(WorldRotation);
+            WorldAxes = m;
+            // Extent of the rotated box on each world axis: sum of |axis component| * half extent.
+            _extent = new Vector3(
+                MathF.Abs(m.M11) * HalfExtents.X + MathF.Abs(m.M21) * HalfExtents.Y + MathF.Abs(m.M31) * HalfExtents.Z,
+                MathF.Abs(m.M12) * HalfExtents.X + MathF.Abs(m.M22) * HalfExtents.Y + MathF.Abs(m.M32) * HalfExtents.Z,
+                MathF.Abs(m.M13) * HalfExtents.X + MathF.Abs(m.M23) * HalfExtents.Y + MathF.Abs(m.M33) * HalfExtents.Z);
+        }
+        Min = WorldCenter - _extent;
+        Max = WorldCenter + _extent;
         return true;
     }
 

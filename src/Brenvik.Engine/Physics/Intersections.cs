@@ -86,59 +86,46 @@ internal static class Intersections
     }
 
     /// <summary>Separating-axis test of two oriented boxes (3 + 3 face axes, 9 edge cross products).</summary>
-    /// <remarks>The rotations come as the matrices the colliders keep, so that a test does not rebuild them.</remarks>
+    /// <remarks>
+    /// The rotations come as the matrices the colliders keep, so that a test does not rebuild them. Written out
+    /// axis by axis in locals: a trigger step runs this for every touching pair with a moved side.
+    /// </remarks>
     public static bool BoxBox(Vector3 ca, in Matrix4x4 ma, Vector3 ha, Vector3 cb, in Matrix4x4 mb, Vector3 hb)
     {
-        Span<Vector3> a = stackalloc Vector3[3];
-        Span<Vector3> b = stackalloc Vector3[3];
-        a[0] = new Vector3(ma.M11, ma.M12, ma.M13);
-        a[1] = new Vector3(ma.M21, ma.M22, ma.M23);
-        a[2] = new Vector3(ma.M31, ma.M32, ma.M33);
-        b[0] = new Vector3(mb.M11, mb.M12, mb.M13);
-        b[1] = new Vector3(mb.M21, mb.M22, mb.M23);
-        b[2] = new Vector3(mb.M31, mb.M32, mb.M33);
-
-        Span<float> r = stackalloc float[9];
-        Span<float> absR = stackalloc float[9];
-        for (var i = 0; i < 3; i++)
-        for (var j = 0; j < 3; j++)
-        {
-            r[i * 3 + j] = Vector3.Dot(a[i], b[j]);
-            absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + Epsilon;
-        }
+        var a0 = new Vector3(ma.M11, ma.M12, ma.M13);
+        var a1 = new Vector3(ma.M21, ma.M22, ma.M23);
+        var a2 = new Vector3(ma.M31, ma.M32, ma.M33);
+        var b0 = new Vector3(mb.M11, mb.M12, mb.M13);
+        var b1 = new Vector3(mb.M21, mb.M22, mb.M23);
+        var b2 = new Vector3(mb.M31, mb.M32, mb.M33);
+        // r: A's axes on B's; q: their magnitudes, padded against parallel edges.
+        float r00 = Vector3.Dot(a0, b0), r01 = Vector3.Dot(a0, b1), r02 = Vector3.Dot(a0, b2);
+        float r10 = Vector3.Dot(a1, b0), r11 = Vector3.Dot(a1, b1), r12 = Vector3.Dot(a1, b2);
+        float r20 = Vector3.Dot(a2, b0), r21 = Vector3.Dot(a2, b1), r22 = Vector3.Dot(a2, b2);
+        float q00 = MathF.Abs(r00) + Epsilon, q01 = MathF.Abs(r01) + Epsilon, q02 = MathF.Abs(r02) + Epsilon;
+        float q10 = MathF.Abs(r10) + Epsilon, q11 = MathF.Abs(r11) + Epsilon, q12 = MathF.Abs(r12) + Epsilon;
+        float q20 = MathF.Abs(r20) + Epsilon, q21 = MathF.Abs(r21) + Epsilon, q22 = MathF.Abs(r22) + Epsilon;
         var d = cb - ca;
-        Span<float> t = stackalloc float[3];
-        t[0] = Vector3.Dot(d, a[0]);
-        t[1] = Vector3.Dot(d, a[1]);
-        t[2] = Vector3.Dot(d, a[2]);
-        Span<float> ea = stackalloc float[3] { ha.X, ha.Y, ha.Z };
-        Span<float> eb = stackalloc float[3] { hb.X, hb.Y, hb.Z };
+        float t0 = Vector3.Dot(d, a0), t1 = Vector3.Dot(d, a1), t2 = Vector3.Dot(d, a2);
 
-        for (var i = 0; i < 3; i++)
-        {
-            var rb = eb[0] * absR[i * 3] + eb[1] * absR[i * 3 + 1] + eb[2] * absR[i * 3 + 2];
-            if (MathF.Abs(t[i]) > ea[i] + rb) return false;
-        }
-        for (var j = 0; j < 3; j++)
-        {
-            var ra = ea[0] * absR[j] + ea[1] * absR[3 + j] + ea[2] * absR[6 + j];
-            var tj = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
-            if (MathF.Abs(tj) > ra + eb[j]) return false;
-        }
-        for (var i = 0; i < 3; i++)
-        {
-            var i1 = (i + 1) % 3;
-            var i2 = (i + 2) % 3;
-            for (var j = 0; j < 3; j++)
-            {
-                var j1 = (j + 1) % 3;
-                var j2 = (j + 2) % 3;
-                var ra = ea[i1] * absR[i2 * 3 + j] + ea[i2] * absR[i1 * 3 + j];
-                var rb = eb[j1] * absR[i * 3 + j2] + eb[j2] * absR[i * 3 + j1];
-                var tl = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
-                if (MathF.Abs(tl) > ra + rb) return false;
-            }
-        }
+        // A's faces.
+        if (MathF.Abs(t0) > ha.X + (hb.X * q00 + hb.Y * q01 + hb.Z * q02)) return false;
+        if (MathF.Abs(t1) > ha.Y + (hb.X * q10 + hb.Y * q11 + hb.Z * q12)) return false;
+        if (MathF.Abs(t2) > ha.Z + (hb.X * q20 + hb.Y * q21 + hb.Z * q22)) return false;
+        // B's faces.
+        if (MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > (ha.X * q00 + ha.Y * q10 + ha.Z * q20) + hb.X) return false;
+        if (MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > (ha.X * q01 + ha.Y * q11 + ha.Z * q21) + hb.Y) return false;
+        if (MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > (ha.X * q02 + ha.Y * q12 + ha.Z * q22) + hb.Z) return false;
+        // Edge against edge.
+        if (MathF.Abs(t2 * r10 - t1 * r20) > (ha.Y * q20 + ha.Z * q10) + (hb.Y * q02 + hb.Z * q01)) return false;
+        if (MathF.Abs(t2 * r11 - t1 * r21) > (ha.Y * q21 + ha.Z * q11) + (hb.Z * q00 + hb.X * q02)) return false;
+        if (MathF.Abs(t2 * r12 - t1 * r22) > (ha.Y * q22 + ha.Z * q12) + (hb.X * q01 + hb.Y * q00)) return false;
+        if (MathF.Abs(t0 * r20 - t2 * r00) > (ha.Z * q00 + ha.X * q20) + (hb.Y * q12 + hb.Z * q11)) return false;
+        if (MathF.Abs(t0 * r21 - t2 * r01) > (ha.Z * q01 + ha.X * q21) + (hb.Z * q10 + hb.X * q12)) return false;
+        if (MathF.Abs(t0 * r22 - t2 * r02) > (ha.Z * q02 + ha.X * q22) + (hb.X * q11 + hb.Y * q10)) return false;
+        if (MathF.Abs(t1 * r00 - t0 * r10) > (ha.X * q10 + ha.Y * q00) + (hb.Y * q22 + hb.Z * q21)) return false;
+        if (MathF.Abs(t1 * r01 - t0 * r11) > (ha.X * q11 + ha.Y * q01) + (hb.Z * q20 + hb.X * q22)) return false;
+        if (MathF.Abs(t1 * r02 - t0 * r12) > (ha.X * q12 + ha.Y * q02) + (hb.X * q21 + hb.Y * q20)) return false;
         return true;
     }
 

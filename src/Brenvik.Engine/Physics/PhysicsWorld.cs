@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Brenvik.Engine.Physics;
@@ -32,7 +33,8 @@ public sealed class PhysicsWorld
     private float[] _smallMin = new float[64];
     private int _smallCount;
     private readonly List<Collider> _large = new();
-    private readonly List<Collider> _smallTriggers = new();
+    // The small colliders that looked for partners in this step.
+    private readonly List<Collider> _seekers = new();
     private float _maxSmallWidth;
     private int _axis;
     private readonly int[] _bins = new int[3 * AxisBins];
@@ -232,8 +234,9 @@ public sealed class PhysicsWorld
         return count;
     }
 
+    // The box first: it sits in the collider, the layer behind its object.
     private static bool TouchesSphere(Collider c, Vector3 center, float radius, Vector3 lo, Vector3 hi, int mask, bool includeTriggers) =>
-        Accepts(c, mask, includeTriggers) && BoundsOverlap(c.Min, c.Max, lo, hi) && c.OverlapsSphere(center, radius);
+        BoundsOverlap(c.Min, c.Max, lo, hi) && Accepts(c, mask, includeTriggers) && c.OverlapsSphere(center, radius);
 
     private static bool Accepts(Collider c, int mask, bool includeTriggers) =>
         (mask & (1 << c.SceneObject.Layer)) != 0 && (includeTriggers || !c.IsTrigger);
@@ -392,7 +395,7 @@ public sealed class PhysicsWorld
     private int ChooseAxis(bool membershipChanged)
     {
         var n = _orderCount;
-        if (n < 2) return _axis;
+        if (n < AxisMinCount) return _axis;
         // A strided sample keeps the cost flat for large counts; the estimate only has to rank three axes.
         var stride = (n + AxisSample - 1) / AxisSample;
         var m = 0;
@@ -421,6 +424,12 @@ public sealed class PhysicsWorld
         var cheaper = best == 0 ? cx : best == 1 ? cy : cz;
         return cheaper * AxisSwitchRatio < current ? best : _axis;
     }
+
+    /// <summary>
+    /// Below this many colliders a window meets a handful of others on any axis, so the sample would cost
+    /// a refresh more than the best axis could save its queries.
+    /// </summary>
+    private const int AxisMinCount = 24;
 
     /// <summary>Refreshes between two counts at the most, while the layout holds.</summary>
     private const int AxisRecount = 32;
@@ -487,20 +496,22 @@ public sealed class PhysicsWorld
         _step++;
         var all = _tableVersion != _detectedTableVersion;
         _detectedTableVersion = _tableVersion;
-        var anyMoved = false;
+        int moved = 0, triggers = 0;
         for (var i = 0; i < _orderCount; i++)
         {
             var c = _order[i];
             var layer = c.SceneObject.Layer;
             var trigger = c.IsTrigger;
-            c.Moved = all || c.ChangedStep >= _step || layer != c.PairLayer || trigger != c.PairTrigger;
-            anyMoved |= c.Moved;
+            var m = all || c.ChangedStep >= _step || layer != c.PairLayer || trigger != c.PairTrigger;
+            c.Moved = m;
+            if (m) moved++;
+            if (trigger) triggers++;
             c.PairLayer = layer;
             c.PairTrigger = trigger;
         }
         _found.Clear();
         // Nothing changed anywhere: every pair of the last step is carried over as it is.
-        if (anyMoved) FindMovedPairs();
+        if (moved > 0) FindMovedPairs(moved, triggers);
 
         // The pairs found have a moved side; the others of the last step are carried over when both sides
         // stayed as they were, and have ended otherwise (apart, switched off, destroyed). Both lists in order,
@@ -549,43 +560,58 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>The touching pairs with a moved side, into <see cref="_found"/>.</summary>
-    private void FindMovedPairs()
+    /// <remarks>
+    /// Every pair holds a trigger, and every touching pair lies within the sweep window of either side, so
+    /// the pairs are looked for from the triggers or from the moved colliders, whichever are fewer. Either
+    /// way a pair is tested once, with its sides in the same order (the narrow phase need not be symmetric
+    /// in the last bit), and the list is sorted afterwards, so both find the same pairs in the same order.
+    /// </remarks>
+    private void FindMovedPairs(int moved, int triggers)
     {
-        // Every pair holds a trigger, so only the triggers look for partners: a pair of two triggers is
-        // taken from the one earlier in the sweep order.
-        _smallTriggers.Clear();
+        var fromMoved = moved < triggers;
+        // A pair of two seekers is taken from the one earlier in the sweep order.
+        _seekers.Clear();
         for (var i = 0; i < _smallCount; i++)
         {
             var a = _small[i];
-            if (!a.IsTrigger) continue;
-            _smallTriggers.Add(a);
+            if (!(fromMoved ? a.Moved : a.IsTrigger)) continue;
+            _seekers.Add(a);
             var end = Along(a.Max, _axis);
             for (var j = LowerBound(_smallMin[i] - _maxSmallWidth); j < _smallCount && _smallMin[j] <= end; j++)
             {
                 var b = _small[j];
-                if (j == i || (j < i && b.IsTrigger)) continue;
-                ConsiderPair(a, b);
+                if (j == i || (j < i && (fromMoved ? b.Moved : b.IsTrigger))) continue;
+                // The trigger first, of two triggers the earlier: the order a search from the triggers has.
+                if (a.IsTrigger && (!b.IsTrigger || i < j)) ConsiderPair(a, b);
+                else if (b.IsTrigger) ConsiderPair(b, a);
             }
         }
         for (var i = 0; i < _large.Count; i++)
         {
             var a = _large[i];
-            if (a.IsTrigger)
-                for (var j = 0; j < _smallCount; j++) ConsiderPair(a, _small[j]);
-            else
-                for (var j = 0; j < _smallTriggers.Count; j++) ConsiderPair(a, _smallTriggers[j]);
+            // A still large collider can only meet the moved small ones.
+            var partial = fromMoved && !a.Moved;
+            var count = partial ? _seekers.Count : _smallCount;
+            for (var j = 0; j < count; j++)
+            {
+                var b = partial ? _seekers[j] : _small[j];
+                if (a.IsTrigger || b.IsTrigger) ConsiderPair(a, b);
+            }
             for (var j = i + 1; j < _large.Count; j++) ConsiderPair(a, _large[j]);
         }
-        _smallTriggers.Clear();
+        _seekers.Clear();
     }
 
     private void ConsiderPair(Collider a, Collider b)
     {
         if (!a.Moved && !b.Moved) return;
         if (!a.IsTrigger && !b.IsTrigger) return;
+        // The boxes first: most candidates of a window are apart, and the boxes sit in the colliders themselves.
+        if (!BoundsOverlap(a.Min, a.Max, b.Min, b.Max)) return;
         if (ReferenceEquals(a.SceneObject, b.SceneObject)) return;
-        if ((_collisionTable[a.SceneObject.Layer & 31] & (1u << b.SceneObject.Layer)) == 0) return;
-        if (!BoundsOverlap(a.Min, a.Max, b.Min, b.Max) || !a.Overlaps(b)) return;
+        // The layers as this step read them (every collider in the sweep was read at its start).
+        if ((_collisionTable[a.PairLayer & 31] & (1u << b.PairLayer)) == 0) return;
+        if (!a.Overlaps(b)) return;
         // The earlier collider first, so that the delivery order does not depend on the sweep.
         if (a.Id > b.Id) (a, b) = (b, a);
         _found.Add(new Contact { A = a, B = b });
@@ -593,16 +619,15 @@ public sealed class PhysicsWorld
 
     private void Deliver(TriggerKind kind, Collider a, Collider b)
     {
-        DeliverTo(kind, a, b);
-        DeliverTo(kind, b, a);
+        var hook = (TriggerHooks)(1 << (int)kind);
+        // Most sides of most pairs (ground, tap volumes) listen to nothing.
+        if ((a.SceneObject.Hooks & hook) != 0) DeliverTo(kind, hook, a, b);
+        if ((b.SceneObject.Hooks & hook) != 0) DeliverTo(kind, hook, b, a);
     }
 
-    private void DeliverTo(TriggerKind kind, Collider self, Collider other)
+    private void DeliverTo(TriggerKind kind, TriggerHooks hook, Collider self, Collider other)
     {
-        var hook = (TriggerHooks)(1 << (int)kind);
-        var owner = self.SceneObject;
-        if ((owner.Hooks & hook) == 0) return;
-        var comps = owner.ComponentList;
+        var comps = self.SceneObject.ComponentList;
         var n = comps.Count;
         for (var i = 0; i < n && i < comps.Count; i++)
         {
@@ -610,11 +635,12 @@ public sealed class PhysicsWorld
             if ((c.Hooks & hook) == 0 || c.DestroyedFlag || !c.Enabled) continue;
             try
             {
+                // A component's hook bits say which of the interfaces it implements, so no cast needs checking.
                 switch (kind)
                 {
-                    case TriggerKind.Enter: ((ITriggerEnter)c).OnTriggerEnter(other); break;
-                    case TriggerKind.Stay: ((ITriggerStay)c).OnTriggerStay(other); break;
-                    default: ((ITriggerExit)c).OnTriggerExit(other); break;
+                    case TriggerKind.Enter: Unsafe.As<ITriggerEnter>(c).OnTriggerEnter(other); break;
+                    case TriggerKind.Stay: Unsafe.As<ITriggerStay>(c).OnTriggerStay(other); break;
+                    default: Unsafe.As<ITriggerExit>(c).OnTriggerExit(other); break;
                 }
             }
             catch (Exception e) when (!_scene.Strict)

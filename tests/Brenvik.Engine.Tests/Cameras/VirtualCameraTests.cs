@@ -43,6 +43,29 @@ public class VirtualCameraTests
         Assert.True(rig.Camera.WorldToViewportPoint(new Vector3(5, 0, 7)).X > 0.5f);
     }
 
+    [Theory]
+    [InlineData("the target moves")]
+    [InlineData("the camera is turned by hand while it stands on the target")]
+    public void The_look_follows_a_change_after_frames_without_one(string change)
+    {
+        var rig = new Rig();
+        var look = new SceneObject(rig.Scene, "look");
+        rig.Virtual.Follow = null;
+        rig.Virtual.LookAt = look.Transform;
+        var vcam = rig.Virtual.Transform;
+        vcam.Position = new Vector3(0, 5, -5);
+        look.Transform.Position = change == "the target moves" ? Vector3.Zero : vcam.Position;
+        for (var i = 0; i < 3; i++) rig.Scene.Frame(Frame);
+
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        if (change == "the target moves") look.Transform.Position = new Vector3(6, 0, 0);
+        else vcam.Rotation = turned;
+        rig.Scene.Frame(Frame);
+
+        var expected = change == "the target moves" ? VirtualCamera.LookRotation(new Vector3(6, -5, 5), Quaternion.Identity) : turned;
+        Assert.Equal(expected, rig.Camera.Transform.Rotation);
+    }
+
     [Fact]
     public void Damping_closes_the_gap_gradually_and_distance_scales_the_offset()
     {

@@ -107,6 +107,27 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void A_few_colliders_moving_among_many_still_triggers_meet_what_a_test_of_every_collider_finds()
+    {
+        var scene = new Scene { Strict = true };
+        var rng = new Random(11);
+        var all = Lane(scene, 2, rng);
+        scene.Frame(Step);
+        // Fewer movers than triggers each step: solid and trigger shapes, then the large strip as well.
+        for (var step = 0; step < 12; step++)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var t = all[rng.Next(200)].SceneObject.Transform;
+                t.Position += new Vector3(rng.NextSingle() - 0.5f, 0, rng.NextSingle() * 6 - 3);
+            }
+            if (step % 4 == 3) all[201].SceneObject.Transform.Position += new Vector3(0, 0, rng.NextSingle() * 40 - 20);
+            scene.Frame(Step);
+            AssertLikeBruteForce(scene, all, 2, rng);
+        }
+    }
+
+    [Fact]
     public void Rows_lined_up_across_parallel_lanes_are_swept_across_the_lanes()
     {
         // 30 lanes along x, 3 apart, of 10 vehicles 12 apart and level with their neighbours: the lanes are

@@ -148,6 +148,52 @@ public class ProgramTests
         Assert.Equal(told, error.Trim());
     }
 
+    // raylib crashes in its first GL call when its window system fails to start: the game must ask first.
+    // The variables are cleared for this process's own reads only; this collection runs alone.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":65500")]
+    public void Without_a_display_a_window_run_says_so_and_exits_3(string? display)
+    {
+        var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        using var folder = new Level.ContentFolder();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var (code, output, error) = Capture(() => Program.Run(["--frames", "3", "--save-dir", Path.Combine(folder.Path, "save")], folder.Path));
+            Assert.Equal(Program.FaultExitCode, code);
+            Assert.Equal("", output);
+            Assert.Equal("error: could not open a window (is there a display?)", error.Trim().Split('\n')[^1].Trim());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
+        }
+    }
+
+    // In a window the scene boots on its own thread while the window is made: what it throws, and the
+    // window's own line, must reach the player as they do when the two run one after the other.
+    [Engine.Tests.WindowFact]
+    public void A_window_run_plays_and_broken_content_stops_it_with_one_line_and_exit_1()
+    {
+        using var folder = new Level.ContentFolder();
+        var save = Path.Combine(folder.Path, "save");
+        var (code, output, error) = Capture(() => Program.Run(["--frames", "3", "--size", "540x960", "--report", "--save-dir", save], folder.Path));
+        Assert.Equal(0, code);
+        Assert.Contains("\"frames\":3", output);
+        Assert.StartsWith("window: ", error.Trim());
+
+        folder.Edit("worlds/meadow.json", w => w["id"] = 0);
+        (code, output, error) = Capture(() => Program.Run(["--frames", "3", "--size", "540x960", "--report", "--save-dir", save], folder.Path));
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        var lines = error.Trim().Split('\n');
+        Assert.StartsWith("window: ", lines[0]);
+        Assert.Equal("error: worlds/meadow.json: $.id: expected a world id of 1 or more, found 0", lines[^1].Trim());
+    }
+
     [Fact]
     public void With_the_settings_and_a_world_both_broken_the_settings_are_the_ones_named()
     {

@@ -19,6 +19,9 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool DestroyedFlag;
 
+    /// <summary>This component as a UI graphic, or null: hit tests ask it of every component they walk past, without a cast.</summary>
+    internal UI.Graphic? AsGraphic;
+
     /// <summary>The trigger callbacks this component's type implements, so that delivery skips the others without a cast.</summary>
     internal readonly Physics.TriggerHooks Hooks;
 

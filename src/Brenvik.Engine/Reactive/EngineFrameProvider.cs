@@ -53,10 +53,15 @@ public sealed class EngineFrameProvider : FrameProvider
         }
         finally
         {
+            // Most frames drop no item: only a gap is closed up, each store being checked for its type.
             var w = 0;
             for (var r = 0; r < _count; r++)
-                if (_items[r] is not null) _items[w++] = _items[r];
-            Array.Clear(_items, w, _count - w);
+            {
+                if (_items[r] is not { } item) continue;
+                if (w != r) _items[w] = item;
+                w++;
+            }
+            if (w < _count) Array.Clear(_items, w, _count - w);
             _count = w;
             _running = false;
         }

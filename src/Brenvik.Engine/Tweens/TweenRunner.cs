@@ -145,13 +145,20 @@ public sealed class TweenRunner
     private void Compact()
     {
         var w = 0;
-        for (var r = 0; r < _tweens.Count; r++)
+        var count = _tweens.Count;
+        for (var r = 0; r < count; r++)
         {
             var t = _tweens[r];
             t.Held = false;
-            if (t.IsPlaying) _tweens[w++] = t;
-            else t.InRunner = false;
+            if (!t.IsPlaying)
+            {
+                t.InRunner = false;
+                continue;
+            }
+            // Most frames end no tween: a store into the list is checked for its type, so only moves are written.
+            if (w != r) _tweens[w] = t;
+            w++;
         }
-        _tweens.RemoveRange(w, _tweens.Count - w);
+        if (w < count) _tweens.RemoveRange(w, count - w);
     }
 }

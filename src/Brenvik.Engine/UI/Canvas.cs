@@ -164,13 +164,19 @@ public sealed class Canvas : Component
     }
 
     // The rectangle a full pass hands down to the children of o: worked out from the canvas down, as the pass does
-    // (the canvas was refreshed at the start of this pass, and its own rectangle is its size delta).
+    // (the canvas was refreshed at the start of this pass, and its own rectangle is its size delta). Siblings
+    // changed in one pass share their ancestors: each keeps what it worked out until a shape changes.
     private static Rect RectIn(SceneObject o, Canvas root)
     {
         if (o == root.SceneObject) return root.RectTransform.RectIn(Vector2.Zero);
-        var parentRect = RectIn(o.Parent!, root);
         var rt = RectTransform.Of(o);
-        return rt is null ? default : rt.RectIn(parentRect.Size);
+        if (rt is null) return default;
+        var shape = o.Scene.UiChanges.Shape;
+        if (rt.LaidShape == shape) return rt.LaidRect;
+        var rect = rt.RectIn(RectIn(o.Parent!, root).Size);
+        rt.LaidShape = shape;
+        rt.LaidRect = rect;
+        return rect;
     }
 
     private static void LayoutTree(SceneObject o, Rect parentRect, bool isRoot)

@@ -148,7 +148,7 @@ public sealed class EventSystem : Component
         var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic gr && gr.RaycastTarget && gr.Enabled && !gr.IsDestroyed && gr.RectTransform.ContainsScreenPoint(screen))
+            if (comps[i].AsGraphic is { } gr && gr.RaycastTarget && gr.Enabled && !gr.IsDestroyed && gr.RectTransform.ContainsScreenPoint(screen))
                 return true;
         }
         var t = o.Transform;
@@ -172,7 +172,7 @@ public sealed class EventSystem : Component
         }
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic gr && gr.RaycastTarget && gr.Enabled && !gr.IsDestroyed && gr.RectTransform.ContainsScreenPoint(screen))
+            if (comps[i].AsGraphic is { } gr && gr.RaycastTarget && gr.Enabled && !gr.IsDestroyed && gr.RectTransform.ContainsScreenPoint(screen))
             {
                 hit = o;
                 break;

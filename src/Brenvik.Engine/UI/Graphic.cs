@@ -7,6 +7,8 @@ public abstract class Graphic : Component
 {
     private RectTransform? _rect;
 
+    protected Graphic() => AsGraphic = this;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointers hit this graphic (and stop at it).</summary>

@@ -24,12 +24,21 @@ public sealed class RectTransform : Component
     private bool _invertible;
     private int _inverseVersion;
 
+    // The rectangle a layout pass last worked out for this object from the canvas down, and the UI shape it read.
+    internal long LaidShape = -1;
+    internal Rect LaidRect;
+
     /// <summary>Set when a canvas owns this rectangle: its size then follows the screen.</summary>
     internal Canvas? DrivingCanvas;
 
     internal override bool MarksUi => true;
 
-    internal override void Attached() => SceneObject.UiRect ??= this;
+    internal override void Attached()
+    {
+        SceneObject.UiRect ??= this;
+        // Below an object without a rectangle children got an empty one: what they were handed is old now.
+        SceneObject.Scene.UiChanges.Reshaped();
+    }
 
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
@@ -41,7 +50,11 @@ public sealed class RectTransform : Component
     {
         if (Same(field, value)) return;
         field = value;
-        SceneObject?.UiChanged();
+        if (SceneObject is not { } o) return;
+        // Only children read what a rectangle hands down, and a new child is a structural change: a leaf (a
+        // progress fill moving every frame) leaves the rectangles worked out above it standing.
+        if (o.Transform.ChildCount > 0) o.Scene.UiChanges.Reshaped();
+        o.UiChanged();
     }
 
     // Bit for bit, as the transform compares: -0 over 0 is a write like any other.

@@ -20,6 +20,12 @@ internal sealed class UiChangeLog
     /// <summary>Goes up with every structural change.</summary>
     public long Structure { get; private set; }
 
+    /// <summary>
+    /// Goes up with every change of what a rectangle hands down to its children (anchors, pivot, size delta)
+    /// and with every structural change: rectangles worked out at one value hold while it stays.
+    /// </summary>
+    public long Shape { get; private set; }
+
     /// <summary>The position after the last entry.</summary>
     public long End { get; private set; }
 
@@ -36,7 +42,10 @@ internal sealed class UiChangeLog
     {
         Version++;
         Structure++;
+        Shape++;
     }
+
+    public void Reshaped() => Shape++;
 
     /// <summary>Whether the entries from <paramref name="position"/> on are all still in the ring.</summary>
     public bool Holds(long position) => End - position <= Capacity;

@@ -72,6 +72,10 @@ public sealed class AutoPlayer : ITickable
     private readonly Settings _settings;
     private readonly Camera? _camera;
     private readonly List<ControlPoint> _sites = new();
+    // Every site of the network last looked at, shown or hidden, in tree order.
+    private readonly List<ControlPoint> _allSites = new();
+    private SceneObject? _sitesOf;
+    private SceneObject? _network;
     private readonly SpawnerVehicleController? _vehicles;
     private readonly AutoplayPolicy _policy;
     private readonly ControlPointWorld _catalogue;
@@ -387,11 +391,9 @@ public sealed class AutoPlayer : ITickable
         _clock = 0f;
         if (_policy == AutoplayPolicy.Idle) return;
         if (_panel.Value != UIPanelName.Battle || _screens.Bubble.IsOpen || _camera is null) return;
-        var network = _scene.Find(WorldTemplate.NetworkName);
-        if (network is null) return;
-        // The engine appends to the list: without the clear, the sites of an earlier world would come first.
-        _sites.Clear();
-        network.GetComponentsInChildren(includeInactive: false, _sites);
+        if (_network is not { IsDestroyed: false }) _network = _scene.Find(WorldTemplate.NetworkName);
+        if (_network is null) return;
+        GatherSites(_network);
         CountQueues();
         var hammers = _wallet.Fortune(WalletCurrency.Ham);
         var buildPrice = ControlPointBuildPrice.Get(_settings, _state);
@@ -432,6 +434,22 @@ public sealed class AutoPlayer : ITickable
         _finger.Press(ScreenOf(TouchPoint(pick)));
         _holding = true;
         Enter(Phase.SiteTapped);
+    }
+
+    // A world makes its sites with its network and only shows or hides them later: they are gathered once per
+    // network, not by a walk of its whole tree at every look, and listed in tree order as that walk would.
+    private void GatherSites(SceneObject network)
+    {
+        if (!ReferenceEquals(network, _sitesOf))
+        {
+            _sitesOf = network;
+            _allSites.Clear();
+            network.GetComponentsInChildren(includeInactive: true, _allSites);
+        }
+        _sites.Clear();
+        if (!network.ActiveInHierarchy) return;
+        foreach (var site in _allSites)
+            if (site.SceneObject.ActiveInHierarchy) _sites.Add(site);
     }
 
     private int QueueAt(int siteId) => _queues.At(siteId);

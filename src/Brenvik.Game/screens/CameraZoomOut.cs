@@ -32,6 +32,7 @@ public sealed class CameraZoomOut : Component, ILateUpdatable
     private int _step;
     private Vector3 _targetPosition;
     private Vector3 _targetOffset;
+    private WorldPositionWriter _followed;
 
     public int Step => _step;
     public Vector3 TargetPosition => _targetPosition;
@@ -77,7 +78,7 @@ public sealed class CameraZoomOut : Component, ILateUpdatable
     {
         var k = Math.Clamp(_time.deltaTime * syncSpeed, 0f, 1f);
         if (k <= 0f) return;
-        vCamTr!.Position = Vector3.Lerp(vCamTr.Position, _targetPosition, k);
+        _followed.Write(vCamTr!, Vector3.Lerp(vCamTr!.Position, _targetPosition, k));
         if (vCam is not null) vCam.FollowOffset = Vector3.Lerp(vCam.FollowOffset, _targetOffset, k);
     }
 

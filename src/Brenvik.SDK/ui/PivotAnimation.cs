@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brenvik.Engine;
+using Brenvik.SDK.Core;
 using Brenvik.SDK.Economy;
 
 namespace Brenvik.SDK.UI;
@@ -15,6 +16,7 @@ public sealed class PivotAnimation : Component, IPivotAnimation, IUpdatable
     private float _time;
     private bool _running;
     private Action<IPivotAnimation>? _onCompleted;
+    private WorldPositionWriter _world;
 
     public Vector3 StartPosition { get; set; }
     public Vector3 PivotPosition { get; set; }
@@ -114,7 +116,12 @@ public sealed class PivotAnimation : Component, IPivotAnimation, IUpdatable
 
     private void Place(Vector3 position, Quaternion rotation)
     {
-        if (Mode == AnimationMode.World) Tr.SetPositionAndRotation(position, rotation);
+        if (Mode == AnimationMode.World)
+        {
+            // An icon flies under a still parent: the parent's inverse is kept, not worked out again each frame.
+            _world.Write(Tr, position);
+            Tr.Rotation = rotation;
+        }
         else
         {
             Tr.LocalPosition = position;

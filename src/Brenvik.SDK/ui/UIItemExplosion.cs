@@ -16,6 +16,8 @@ public sealed class UIItemExplosion : IUIItemExplosion
     private readonly PivotAnimation[] _icons;
     private readonly float[] _wait;
     private readonly bool[] _waiting;
+    // How many of _waiting are set: most frames no icon waits, and the count spares the walk over the pool.
+    private int _waitingCount;
     private readonly EngineRandom _random;
     private readonly Action<IPivotAnimation> _arrived;
     private Action? _onReachEnd;
@@ -80,7 +82,7 @@ public sealed class UIItemExplosion : IUIItemExplosion
 
             icon.SceneObject.SetActive(false);
             _wait[slot] = w;
-            _waiting[slot] = true;
+            SetWaiting(slot, true);
             if (w <= 0f) Launch(slot);
         }
     }
@@ -89,6 +91,7 @@ public sealed class UIItemExplosion : IUIItemExplosion
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(float deltaTime)
     {
+        if (_waitingCount == 0) return;
         for (var i = 0; i < _icons.Length; i++)
         {
             if (!_waiting[i]) continue;
@@ -101,7 +104,7 @@ public sealed class UIItemExplosion : IUIItemExplosion
     {
         for (var i = 0; i < _icons.Length; i++)
         {
-            _waiting[i] = false;
+            SetWaiting(i, false);
             _icons[i].Stop();
             _icons[i].SceneObject.SetActive(false);
         }
@@ -109,10 +112,17 @@ public sealed class UIItemExplosion : IUIItemExplosion
 
     private void Launch(int slot)
     {
-        _waiting[slot] = false;
+        SetWaiting(slot, false);
         var icon = _icons[slot];
         icon.SceneObject.SetActive(true);
         icon.Run(_arrived);
+    }
+
+    private void SetWaiting(int slot, bool waiting)
+    {
+        if (_waiting[slot] == waiting) return;
+        _waiting[slot] = waiting;
+        _waitingCount += waiting ? 1 : -1;
     }
 
     private Vector2 InsideUnitCircle()

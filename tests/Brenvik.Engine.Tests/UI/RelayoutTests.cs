@@ -87,4 +87,51 @@ public class RelayoutTests
 
         Assert.Equal(Poses(fresh), Poses(changed));
     }
+
+    // A pass lays out a hand-moved badge from the rectangles above it; those worked out once must not outlive a change
+    // made above it in a later frame, ahead of the badge's next move. A structural change forces the whole tree's layout.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_above_a_badge_moved_again_in_the_same_frame_ends_where_a_whole_layout_puts_it(string change)
+    {
+        List<string> Play(bool whole)
+        {
+            var f = new UiFixture();
+            var t = Build(f);
+            f.Frame();
+            t.Badge.Transform.LocalPosition += new Vector3(-40, 0, 0);
+            f.Frame();
+            Change(change, t, f);
+            t.Badge.Transform.LocalPosition += new Vector3(0, -40, 0);
+            if (whole) f.Canvas.SortOrder = 1;
+            f.Frame();
+            return Poses(f);
+        }
+
+        Assert.Equal(Play(whole: true), Play(whole: false));
+    }
+
+    // A holder without a rectangle hands its children an empty one; once it gets its own, a corner badge below a
+    // stretched child of it must move with the size that rectangle gives, though no shape was set on the way.
+    [Fact]
+    public void A_rectangle_added_above_a_moved_badge_reaches_the_badge()
+    {
+        List<string> Play(bool whole)
+        {
+            var f = new UiFixture();
+            var holder = new SceneObject("holder", f.Root);
+            var inner = UiFixture.Rect(holder, "inner", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, new(-20, -20));
+            var badge = UiFixture.Rect(inner.SceneObject, "badge", Vector2.One, Vector2.One, Vector2.One, new(-5, -5), new(30, 30));
+            f.Frame();
+            badge.Transform.LocalPosition += new Vector3(-10, 0, 0);
+            f.Frame();
+            holder.AddComponent<RectTransform>();
+            badge.Transform.LocalPosition += new Vector3(0, -10, 0);
+            if (whole) f.Canvas.SortOrder = 1;
+            f.Frame();
+            return Poses(f);
+        }
+
+        Assert.Equal(Play(whole: true), Play(whole: false));
+    }
 }

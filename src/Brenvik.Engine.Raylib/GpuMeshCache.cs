@@ -100,6 +100,31 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         Rlgl.UpdateVertexBuffer(e.InstanceBuffer, transforms, bytes, 0);
     }
 
+    /// <summary>
+    /// Feeds one matrix per vertex (after <see cref="TryGet"/>) to the four attributes from
+    /// <paramref name="location"/> on: a merged mesh's instance matrices. Uploaded once per mesh version.
+    /// </summary>
+    public void UploadVertexTransforms(Rendering.Mesh mesh, int location, Matrix4x4[] transforms)
+    {
+        var e = _entries[mesh];
+        if (e.InstanceBuffer != 0 && e.InstanceCapacity < 0) return;
+        if (e.InstanceBuffer != 0) Rlgl.UnloadVertexBuffer(e.InstanceBuffer);
+        Rlgl.EnableVertexArray(e.Gpu.VaoId);
+        fixed (Matrix4x4* data = transforms)
+            e.InstanceBuffer = Rlgl.LoadVertexBuffer(data, transforms.Length * sizeof(Matrix4x4), false);
+        // A negative capacity marks the buffer as read per vertex, never to be reused for instances.
+        e.InstanceCapacity = -1;
+        if (location >= 0)
+            for (var i = 0; i < 4; i++)
+            {
+                Rlgl.EnableVertexAttribute((uint)(location + i));
+                Rlgl.SetVertexAttribute((uint)(location + i), 4, GlFloat, false, sizeof(Matrix4x4), i * sizeof(Vector4));
+                Rlgl.SetVertexAttributeDivisor((uint)(location + i), 0);
+            }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+    }
+
     private static void Release(Entry e)
     {
         if (e.InstanceBuffer != 0) Rlgl.UnloadVertexBuffer(e.InstanceBuffer);

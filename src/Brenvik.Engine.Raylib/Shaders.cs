@@ -33,14 +33,18 @@ internal static class Shaders
 
         """;
 
-    public const string LitVertex = Inputs + Lighting + """
+    // Path runs: several ribbons in one mesh, texcoord.y naming each vertex's slot in clipRanges.
+    public const string PathVertex = Inputs + Lighting + """
 
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
+        uniform vec2 clipRanges[32];
+        flat out vec2 clipRange;
         void main()
         {
             fragColor = light(colDiffuse * vertexColor, mat3(matNormal) * vertexNormal);
             fragTexCoord = vertexTexCoord;
+            clipRange = clipRanges[int(vertexTexCoord.y)];
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -93,7 +97,7 @@ internal static class Shaders
         #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
-        uniform vec2 clipRange;
+        flat in vec2 clipRange;
         out vec4 finalColor;
         void main()
         {

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Brenvik.Engine.Rendering;
+
+/// <summary>
+/// Batches that stood still, copied into one mesh: every instance's vertices in order, each vertex
+/// carrying its instance's packed matrix in <see cref="Transforms"/>, so the instanced shader draws it
+/// unchanged with the matrix read per vertex instead of per instance.
+/// </summary>
+internal sealed class MergedStatic
+{
+    /// <summary>Whether its batches draw unlit (all of them alike).</summary>
+    public bool Unlit { get; set; }
+    public Mesh Mesh { get; } = new("MergedStatic");
+
+    /// <summary>One packed matrix per vertex of <see cref="Mesh"/>, replaced with it.</summary>
+    public Matrix4x4[] Transforms { get; private set; } = [];
+
+    // The batches (with their meshes' versions) the copy was made from, in order.
+    internal readonly List<(MeshBatch Batch, int Version)> Sources = new();
+
+    internal void Fill(List<(MeshBatch Batch, int Version)> sources)
+    {
+        int vertices = 0, indices = 0;
+        foreach (var (b, _) in sources)
+        {
+            vertices += b.Mesh.VertexCount * b.Count;
+            indices += b.Mesh.Indices.Length * b.Count;
+        }
+        var positions = new Vector3[vertices];
+        var normals = new Vector3[vertices];
+        var colors = new Color[vertices];
+        var transforms = new Matrix4x4[vertices];
+        var tris = new int[indices];
+        int v = 0, t = 0;
+        foreach (var (b, _) in sources)
+        {
+            var m = b.Mesh;
+            var instances = b.Instances;
+            for (var k = 0; k < instances.Length; k++)
+            {
+                m.Positions.CopyTo(positions, v);
+                m.Normals.CopyTo(normals, v);
+                if (m.Colors is not null) m.Colors.CopyTo(colors, v);
+                else colors.AsSpan(v, m.VertexCount).Fill(Color.White);
+                transforms.AsSpan(v, m.VertexCount).Fill(instances[k]);
+                foreach (var index in m.Indices) tris[t++] = v + index;
+                v += m.VertexCount;
+            }
+        }
+        Mesh.Set(positions, normals, tris, colors);
+        Transforms = transforms;
+        Sources.Clear();
+        Sources.AddRange(sources);
+    }
+}

@@ -346,7 +346,7 @@ public sealed partial class RaylibHost
     private unsafe void DrawMerged(MergedStatic merged)
     {
         if (!_meshes.TryGet(merged.Mesh, FramesDrawn, out var gpu)) return;
-        SetUnlit(merged.Unlit);
+        SetUnlit(false);
         _meshes.UploadVertexTransforms(merged.Mesh, _meshShader.Locs[(int)ShaderLocationIndex.MatrixModel], merged.Transforms);
         Rlgl.EnableVertexArray(gpu.VaoId);
         Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);

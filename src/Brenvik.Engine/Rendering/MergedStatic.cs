@@ -5,12 +5,11 @@ namespace Brenvik.Engine.Rendering;
 /// <summary>
 /// Batches that stood still, copied into one mesh: every instance's vertices in order, each vertex
 /// carrying its instance's packed matrix in <see cref="Transforms"/>, so the instanced shader draws it
-/// unchanged with the matrix read per vertex instead of per instance.
+/// with the matrix read per vertex instead of per instance. An unlit batch's matrices carry their alpha
+/// negated, which the shader reads as unlit: lit and unlit parts share one draw.
 /// </summary>
 internal sealed class MergedStatic
 {
-    /// <summary>Whether its batches draw unlit (all of them alike).</summary>
-    public bool Unlit { get; set; }
     public Mesh Mesh { get; } = new("MergedStatic");
 
     /// <summary>One packed matrix per vertex of <see cref="Mesh"/>, replaced with it.</summary>
@@ -43,7 +42,9 @@ internal sealed class MergedStatic
                 m.Normals.CopyTo(normals, v);
                 if (m.Colors is not null) m.Colors.CopyTo(colors, v);
                 else colors.AsSpan(v, m.VertexCount).Fill(Color.White);
-                transforms.AsSpan(v, m.VertexCount).Fill(instances[k]);
+                var packed = instances[k];
+                if (b.Unlit) packed.M44 = -packed.M44;
+                transforms.AsSpan(v, m.VertexCount).Fill(packed);
                 foreach (var index in m.Indices) tris[t++] = v + index;
                 v += m.VertexCount;
             }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Brenvik.Engine.Rendering;
 
 /// <summary>
-/// Folds the opaque batches that have not moved for a while (scenery, built sites) into a few merged
-/// meshes, one per material while they fit a mesh's vertex budget, so a world's still parts cost a
-/// draw or two instead of one per shape. A batch whose instances change (a site built or upgraded, the
+/// Folds the opaque batches that have not moved for a while (scenery, built sites) into merged meshes,
+/// lit and unlit alike, as many as the vertex budget needs, so a world's still parts cost one draw
+/// instead of one per shape. A batch whose instances change (a site built or upgraded, the
 /// view moved) leaves the merge at once and is drawn on its own until it has settled again; a merged
 /// mesh is made again only when the batches in it or their contents change, never per frame.
 /// </summary>
@@ -16,7 +16,6 @@ internal sealed class StaticMeshMerger
 
     private readonly List<MergedStatic> _pool = new();
     private readonly List<List<(MeshBatch, int)>> _wanted = new();
-    private readonly List<bool> _unlit = new();
 
     /// <summary>This frame's merged meshes; the batches in them have <see cref="MeshBatch.InMerged"/> set.</summary>
     public List<MergedStatic> Merged { get; } = new();
@@ -26,7 +25,7 @@ internal sealed class StaticMeshMerger
     public void Build(List<MeshBatch> batches, int skip)
     {
         var count = 0;
-        int lit = -1, unlit = -1, litVertices = 0, unlitVertices = 0;
+        int chunk = -1, used = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
@@ -35,11 +34,9 @@ internal sealed class StaticMeshMerger
             if (i == skip || b.SteadyFrames < SettleFrames) continue;
             var vertices = b.Mesh.VertexCount * b.Count;
             if (vertices > Mesh.MaxVertices) continue;
-            ref var chunk = ref b.Unlit ? ref unlit : ref lit;
-            ref var used = ref b.Unlit ? ref unlitVertices : ref litVertices;
             if (chunk < 0 || used + vertices > Mesh.MaxVertices)
             {
-                chunk = Start(ref count, b.Unlit);
+                chunk = Start(ref count);
                 used = 0;
             }
             used += vertices;
@@ -50,7 +47,6 @@ internal sealed class StaticMeshMerger
         for (var c = 0; c < count; c++)
         {
             var merged = _pool[c];
-            merged.Unlit = _unlit[c];
             if (!Same(merged.Sources, _wanted[c])) merged.Fill(_wanted[c]);
             Merged.Add(merged);
         }
@@ -71,16 +67,14 @@ internal sealed class StaticMeshMerger
         b.SteadyFrames = 0;
     }
 
-    private int Start(ref int count, bool unlit)
+    private int Start(ref int count)
     {
         if (count == _pool.Count)
         {
             _pool.Add(new MergedStatic());
             _wanted.Add(new List<(MeshBatch, int)>());
-            _unlit.Add(unlit);
         }
         _wanted[count].Clear();
-        _unlit[count] = unlit;
         return count++;
     }
 

@@ -52,36 +52,37 @@ public class StaticMeshMergerTests
         w.Frames(StaticMeshMerger.SettleFrames);
         Assert.Empty(w.Merger.Merged);
         w.Frames(5);
-        // Lit and unlit apart; the moving sphere stays on its own.
-        Assert.Equal([false, true], w.Merger.Merged.Select(m => m.Unlit));
-        var lit = w.Merger.Merged[0];
-        Assert.Equal(PrimitiveMeshes.Cube.VertexCount + cylinder.VertexCount, lit.Mesh.VertexCount);
+        // Lit and unlit in one mesh; the moving sphere stays on its own.
+        var merged = Assert.Single(w.Merger.Merged);
+        var cube = PrimitiveMeshes.Cube.VertexCount;
+        Assert.Equal(2 * cube + cylinder.VertexCount, merged.Mesh.VertexCount);
         Assert.False(w.Batch(PrimitiveMeshes.Sphere).InMerged);
         Assert.True(w.Batch(PrimitiveMeshes.Cube).InMerged);
-        // Every vertex carries its instance's matrix: the cylinder's after the cube's.
-        Assert.Equal(new Vector3(2, 0, 10), lit.Transforms[^1].Translation);
-        var version = lit.Mesh.Version;
+        // Every vertex carries its instance's matrix, in the batches' order; the unlit cube's alpha is negated.
+        Assert.Equal(new Vector3(2, 0, 10), merged.Transforms[cube].Translation);
+        Assert.Equal((1f, -1f), (merged.Transforms[0].M44, merged.Transforms[^1].M44));
+        Assert.Equal(new Vector3(0, 2, 10), merged.Transforms[^1].Translation);
+        var version = merged.Mesh.Version;
         w.Frames(10);
-        Assert.Equal(version, lit.Mesh.Version);
+        Assert.Equal(version, merged.Mesh.Version);
 
         // A shape made again in place: same instances, new vertices.
         var cone = PrimitiveMeshes.Cone;
         hut.Set(cone.Positions, cone.Normals, cone.Indices);
         w.Frames(1);
-        Assert.Equal(PrimitiveMeshes.Cube.VertexCount + cone.VertexCount, lit.Mesh.VertexCount);
-        Assert.Equal(cone.Positions[^1], lit.Mesh.Positions[^1]);
+        Assert.Equal(2 * cube + cone.VertexCount, merged.Mesh.VertexCount);
+        Assert.Equal(cone.Positions[0], merged.Mesh.Positions[cube]);
 
         // A site upgraded: a second cube appears. Its batch is drawn on its own at once, and the merged
         // mesh is made without it rather than showing the old cube alone.
         Part(w.Scene, PrimitiveMeshes.Cube, new Vector3(4, 0, 10));
         w.Frames(1);
         Assert.False(w.Batch(PrimitiveMeshes.Cube).InMerged);
-        Assert.Equal(cone.VertexCount, w.Merger.Merged[0].Mesh.VertexCount);
+        Assert.Equal(cone.VertexCount + cube, merged.Mesh.VertexCount);
 
         w.Frames(StaticMeshMerger.SettleFrames);
         Assert.True(w.Batch(PrimitiveMeshes.Cube).InMerged);
-        var merged = w.Merger.Merged[0];
-        Assert.Equal(2 * PrimitiveMeshes.Cube.VertexCount + cone.VertexCount, merged.Mesh.VertexCount);
+        Assert.Equal(3 * cube + cone.VertexCount, merged.Mesh.VertexCount);
         Assert.Contains(merged.Transforms, m => m.Translation == new Vector3(4, 0, 10));
     }
 

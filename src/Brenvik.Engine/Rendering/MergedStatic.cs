@@ -18,6 +18,10 @@ internal sealed class MergedStatic
     // The batches (with their meshes' versions) the copy was made from, in order.
     internal readonly List<(MeshBatch Batch, int Version)> Sources = new();
 
+    // The arrays of the copy before this one. A batch that moves now and then (a barrier) leaves the merge
+    // and comes back, so the copy swings between two sizes: the old arrays serve again instead of new ones.
+    private (Vector3[] Positions, Vector3[] Normals, Color[] Colors, Matrix4x4[] Transforms, int[] Indices)? _spare;
+
     internal void Fill(List<(MeshBatch Batch, int Version)> sources)
     {
         int vertices = 0, indices = 0;
@@ -26,11 +30,11 @@ internal sealed class MergedStatic
             vertices += b.Mesh.VertexCount * b.Count;
             indices += b.Mesh.Indices.Length * b.Count;
         }
-        var positions = new Vector3[vertices];
-        var normals = new Vector3[vertices];
-        var colors = new Color[vertices];
-        var transforms = new Matrix4x4[vertices];
-        var tris = new int[indices];
+        var (positions, normals, colors, transforms, tris) =
+            _spare is { } spare && spare.Positions.Length == vertices && spare.Indices.Length == indices
+                ? spare
+                : (new Vector3[vertices], new Vector3[vertices], new Color[vertices], new Matrix4x4[vertices], new int[indices]);
+        if (Mesh.Colors is { } oldColors) _spare = (Mesh.Positions, Mesh.Normals, oldColors, Transforms, Mesh.Indices);
         int v = 0, t = 0;
         foreach (var (b, _) in sources)
         {

@@ -87,15 +87,30 @@ public class StaticMeshMergerTests
     }
 
     [Fact]
-    public void A_settled_frame_allocates_nothing()
+    public void A_settled_frame_allocates_nothing_and_a_part_that_moves_now_and_then_costs_no_new_arrays()
     {
         var w = new World();
         Part(w.Scene, PrimitiveMeshes.Cube, new Vector3(0, 0, 10));
-        Part(w.Scene, PrimitiveMeshes.Cylinder, new Vector3(2, 0, 10));
+        var barrier = Part(w.Scene, PrimitiveMeshes.Cylinder, new Vector3(2, 0, 10));
         w.Frames(StaticMeshMerger.SettleFrames + 2);
-        var v = w.Merger.Merged[0].Mesh.Version;
+        var merged = Assert.Single(w.Merger.Merged);
+        var version = merged.Mesh.Version;
         w.Frames(3);
-        Assert.Equal(v, w.Merger.Merged[0].Mesh.Version);
+        Assert.Equal(version, merged.Mesh.Version);
         Allocations.AssertNone(() => w.Frames(10));
+
+        // Opened and closed twice: the merge drops the barrier and takes it back each time.
+        void Swing()
+        {
+            barrier.Transform.LocalPosition += Vector3.UnitY;
+            w.Frames(1);
+            w.Frames(StaticMeshMerger.SettleFrames + 1);
+        }
+        Swing();
+        var positions = merged.Mesh.Positions;
+        Swing();
+        Assert.True(w.Batch(PrimitiveMeshes.Cylinder).InMerged);
+        Assert.Same(positions, merged.Mesh.Positions);
+        Assert.Equal(new Vector3(2, 2, 10), merged.Transforms[^1].Translation);
     }
 }

@@ -87,17 +87,41 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             // The vertex array remembers which buffer its attributes read, so they are wired once per buffer.
             Rlgl.EnableVertexArray(e.Gpu.VaoId);
             e.InstanceBuffer = Rlgl.LoadVertexBuffer(null, e.InstanceCapacity * sizeof(Matrix4x4), true);
-            if (location >= 0)
-                for (var i = 0; i < 4; i++)
-                {
-                    Rlgl.EnableVertexAttribute((uint)(location + i));
-                    Rlgl.SetVertexAttribute((uint)(location + i), 4, GlFloat, false, sizeof(Matrix4x4), i * sizeof(Vector4));
-                    Rlgl.SetVertexAttributeDivisor((uint)(location + i), 1);
-                }
-            Rlgl.DisableVertexBuffer();
-            Rlgl.DisableVertexArray();
+            WireMatrices(location, divisor: 1);
         }
         Rlgl.UpdateVertexBuffer(e.InstanceBuffer, transforms, bytes, 0);
+    }
+
+    /// <summary>
+    /// Feeds one matrix per vertex (after <see cref="TryGet"/>) to the four attributes from
+    /// <paramref name="location"/> on: a merged mesh's instance matrices. Uploaded once per mesh version.
+    /// </summary>
+    public void UploadVertexTransforms(Rendering.Mesh mesh, int location, Matrix4x4[] transforms)
+    {
+        var e = _entries[mesh];
+        if (e.InstanceBuffer != 0 && e.InstanceCapacity < 0) return;
+        if (e.InstanceBuffer != 0) Rlgl.UnloadVertexBuffer(e.InstanceBuffer);
+        Rlgl.EnableVertexArray(e.Gpu.VaoId);
+        fixed (Matrix4x4* data = transforms)
+            e.InstanceBuffer = Rlgl.LoadVertexBuffer(data, transforms.Length * sizeof(Matrix4x4), false);
+        // A negative capacity marks the buffer as read per vertex, never to be reused for instances.
+        e.InstanceCapacity = -1;
+        WireMatrices(location, divisor: 0);
+    }
+
+    // Points the four attributes from location on at the bound buffer, a matrix per instance (divisor 1)
+    // or per vertex (0), and unbinds the vertex array that remembers it.
+    private static void WireMatrices(int location, int divisor)
+    {
+        if (location >= 0)
+            for (var i = 0; i < 4; i++)
+            {
+                Rlgl.EnableVertexAttribute((uint)(location + i));
+                Rlgl.SetVertexAttribute((uint)(location + i), 4, GlFloat, false, sizeof(Matrix4x4), i * sizeof(Vector4));
+                Rlgl.SetVertexAttributeDivisor((uint)(location + i), divisor);
+            }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
     }
 
     private static void Release(Entry e)

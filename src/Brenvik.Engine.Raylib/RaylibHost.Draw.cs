@@ -31,9 +31,11 @@ public sealed partial class RaylibHost
     private Texture2D _particleTexture;
     private Texture2D _whiteTexture;
     private LightLocations _meshLight, _pathLight;
-    private int _locClipRange;
+    private int _locClipRanges;
     private int _locUvRect, _locFillAmount, _locFillOrigin, _locFillClockwise;
     private readonly MeshInstanceBatcher _batcher = new();
+    private readonly PathRunBatcher _paths = new();
+    private readonly StaticMeshMerger _merger = new();
     private bool _flushOpaque;
     // Triangles sent since the renderer was last handed its commands (software renderers only).
     private long _unflushed;
@@ -58,7 +60,7 @@ public sealed partial class RaylibHost
         _meshes = new GpuMeshCache();
         _textures = new TextureCache();
         _meshShader = Rl.LoadShaderFromMemory(Shaders.InstancedVertex, Shaders.ColorFragment);
-        _pathShader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.ClipFragment);
+        _pathShader = Rl.LoadShaderFromMemory(Shaders.PathVertex, Shaders.ClipFragment);
         _spriteShader = Rl.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.SpriteFragment);
         _arcShader = Rl.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.RadialArcFragment);
         if (!Rl.IsShaderValid(_meshShader) || !Rl.IsShaderValid(_pathShader) || !Rl.IsShaderValid(_spriteShader) || !Rl.IsShaderValid(_arcShader))
@@ -67,7 +69,7 @@ public sealed partial class RaylibHost
         _meshShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_meshShader, "instanceTransform");
         _meshLight = LightLocations.Of(_meshShader);
         _pathLight = LightLocations.Of(_pathShader);
-        _locClipRange = Rl.GetShaderLocation(_pathShader, "clipRange");
+        _locClipRanges = Rl.GetShaderLocation(_pathShader, "clipRanges");
         _locUvRect = Rl.GetShaderLocation(_spriteShader, "uvRect");
         _locFillAmount = Rl.GetShaderLocation(_spriteShader, "fillAmount");
         _locFillOrigin = Rl.GetShaderLocation(_spriteShader, "fillOrigin");
@@ -171,7 +173,6 @@ public sealed partial class RaylibHost
 
         var frustum = new ViewFrustum(view * projection);
         SetLight(_queue.Light);
-        _unlit = float.NaN;
         _batcher.Build(_queue.Meshes, frustum);
         // Opaque surfaces need no blending, which a software rasteriser would pay for on every pixel.
         Rlgl.DrawRenderBatchActive();
@@ -179,9 +180,19 @@ public sealed partial class RaylibHost
         // The widest opaque mesh (a world's ground) is drawn last: the depth test then skips its pixels
         // under everything standing on it, roads included, instead of painting them twice.
         var backdrop = Widest(_batcher.Opaque);
+        _merger.Build(_batcher.Opaque, backdrop);
+        BeginMeshPass();
+        var merged = _merger.Merged;
+        for (var i = 0; i < merged.Count; i++) DrawMerged(merged[i]);
         DrawBatches(_batcher.Opaque, skip: backdrop);
+        EndMeshPass();
         DrawPaths(frustum);
-        if (backdrop >= 0) DrawBatch(_batcher.Opaque[backdrop]);
+        if (backdrop >= 0)
+        {
+            BeginMeshPass();
+            DrawBatch(_batcher.Opaque[backdrop]);
+            EndMeshPass();
+        }
         if (sky && !(backdrop >= 0 && BackdropHidesSky(_batcher.Opaque[backdrop], view * projection)))
             DrawSkyBehind(SkyTop, SkyBottom, view, projection);
         Rlgl.EnableColorBlend();
@@ -195,7 +206,9 @@ public sealed partial class RaylibHost
         if (_batcher.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
+            BeginMeshPass();
             DrawBatches(_batcher.Transparent, skip: -1);
+            EndMeshPass();
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableBackfaceCulling();
@@ -281,93 +294,92 @@ public sealed partial class RaylibHost
         return widest;
     }
 
-    // One instanced draw per mesh and material; the unlit switch is the only uniform that changes.
+    // One instanced draw per mesh and material, less those drawn merged.
     private void DrawBatches(List<MeshBatch> batches, int skip)
     {
         for (var b = 0; b < batches.Count; b++)
-            if (b != skip) DrawBatch(batches[b]);
+            if (b != skip && !batches[b].InMerged) DrawBatch(batches[b]);
     }
 
-    private unsafe void DrawBatch(MeshBatch batch)
+    // The mesh shader stays bound over a pass with the camera's matrix set once; between its draws only
+    // the vertex array, the instances and the unlit switch change.
+    private unsafe void BeginMeshPass()
     {
-        if (!_meshes.TryGet(batch.Mesh, FramesDrawn, out var gpu)) return;
-        var value = batch.Unlit ? 1f : 0f;
-        if (value != _unlit)
-        {
-            Rl.SetShaderValue(_meshShader, _meshLight.Unlit, value, ShaderUniformDataType.Float);
-            _unlit = value;
-        }
-        var instances = batch.Instances;
-        // The buffer takes each matrix column by column, which is how the engine's matrices lie in memory.
-        fixed (Matrix4x4* transforms = instances) DrawInstanced(batch.Mesh, gpu, transforms, instances.Length);
-        SceneDrawCalls++;
-        if (!_flushOpaque) return;
-        _unflushed += (long)batch.Mesh.TriangleCount * instances.Length;
-        if (_unflushed < FlushEveryTriangles) return;
-        GlRenderer.Flush();
-        _unflushed = 0;
+        var locs = _meshShader.Locs;
+        Rlgl.EnableShader(_meshShader.Id);
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
+        _unlit = float.NaN;
     }
 
-    // raylib's instanced draw, minus its buffer made and deleted on every call: same uniforms, textures and
-    // attributes, the matrices written into the mesh's kept instance buffer instead.
-    private unsafe void DrawInstanced(Rendering.Mesh mesh, RlMesh gpu, Matrix4x4* transforms, int count)
+    private static void EndMeshPass()
     {
-        var shader = _meshMaterial.Shader;
-        var locs = shader.Locs;
-        Rlgl.EnableShader(shader.Id);
-        var diffuse = _meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Color;
-        if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1) SetColor(locs[(int)ShaderLocationIndex.ColorDiffuse], diffuse);
-        var specular = _meshMaterial.Maps[(int)MaterialMapIndex.Metalness].Color;
-        if (locs[(int)ShaderLocationIndex.ColorSpecular] != -1) SetColor(locs[(int)ShaderLocationIndex.ColorSpecular], specular);
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
-        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
-        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
-        _meshes.UploadInstances(mesh, locs[(int)ShaderLocationIndex.MatrixModel], transforms, count);
-        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), view);
-        if (locs[(int)ShaderLocationIndex.MatrixNormal] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
-        var texture = _meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
-        if (texture > 0)
-        {
-            var slot = 0;
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(texture);
-            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
-        }
-        Rlgl.EnableVertexArray(gpu.VaoId);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
-        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
-        if (texture > 0)
-        {
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.DisableTexture();
-        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
     }
 
-    private static unsafe void SetColor(int location, RlColor c)
+    private unsafe void SetUnlit(bool unlit)
     {
-        var values = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-        Rlgl.SetUniform(location, &values, (int)ShaderUniformDataType.Vec4, 1);
+        var value = unlit ? 1f : 0f;
+        if (value == _unlit) return;
+        Rlgl.SetUniform(_meshLight.Unlit, &value, (int)ShaderUniformDataType.Float, 1);
+        _unlit = value;
     }
 
+    private unsafe void DrawBatch(MeshBatch batch)
+    {
+        if (!_meshes.TryGet(batch.Mesh, FramesDrawn, out var gpu)) return;
+        SetUnlit(batch.Unlit);
+        var instances = batch.Instances;
+        // The buffer takes each matrix column by column, which is how the engine's matrices lie in memory.
+        fixed (Matrix4x4* transforms = instances)
+            _meshes.UploadInstances(batch.Mesh, _meshShader.Locs[(int)ShaderLocationIndex.MatrixModel], transforms, instances.Length);
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, instances.Length);
+        SceneDrawCalls++;
+        Sent((long)batch.Mesh.TriangleCount * instances.Length);
+    }
+
+    // A merged static mesh: the same shader, its matrices read per vertex, one plain draw.
+    private unsafe void DrawMerged(MergedStatic merged)
+    {
+        if (!_meshes.TryGet(merged.Mesh, FramesDrawn, out var gpu)) return;
+        SetUnlit(false);
+        _meshes.UploadVertexTransforms(merged.Mesh, _meshShader.Locs[(int)ShaderLocationIndex.MatrixModel], merged.Transforms);
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        SceneDrawCalls++;
+        Sent(merged.Mesh.TriangleCount);
+    }
+
+    private void Sent(long triangles)
+    {
+        if (!_flushOpaque) return;
+        _unflushed += triangles;
+        if (_unflushed < FlushEveryTriangles) return;
+        GlRenderer.Flush();
+        _unflushed = 0;
+    }
+
+    // The roads, a run of them per draw: the clips go up as one array, the meshes were merged beforehand.
     private unsafe void DrawPaths(in ViewFrustum frustum)
     {
         var list = _queue.Paths;
         if (list.Count == 0) return;
+        _paths.Build(list);
         Rl.SetShaderValue(_pathShader, _pathLight.Unlit, 0f, ShaderUniformDataType.Float);
         _pathMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
-        for (var i = 0; i < list.Count; i++)
+        var runs = _paths.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
-            var p = list[i];
-            var model = p.WorldSpace ? Matrix4x4.Identity : p.Transform.LocalToWorld;
-            if (!_batcher.IsInView(p.Mesh, model, frustum)) continue;
-            if (!_meshes.TryGet(p.Mesh, FramesDrawn, out var gpu)) continue;
-            Rl.SetShaderValue(_pathShader, _locClipRange, new Vector2(p.ClipLower, p.ClipUpper), ShaderUniformDataType.Vec2);
-            Rl.DrawMesh(gpu, _pathMaterial, model.ToRaylib());
+            var run = runs[i];
+            if (!_batcher.IsInView(run.Mesh, run.Model, frustum)) continue;
+            if (!_meshes.TryGet(run.Mesh, FramesDrawn, out var gpu)) continue;
+            fixed (Vector2* clips = run.Clips)
+                Rl.SetShaderValueV(_pathShader, _locClipRanges, clips, ShaderUniformDataType.Vec2, run.Count);
+            Rl.DrawMesh(gpu, _pathMaterial, run.Model.ToRaylib());
             SceneDrawCalls++;
         }
     }

@@ -11,13 +11,13 @@ internal static class Shaders
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float unlit;
-        vec4 light(vec4 base, vec3 normal)
+        vec4 light(vec4 base, vec3 normal, float plain)
         {
             vec3 n = normalize(normal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse);
-            return vec4(mix(lit, base.rgb, unlit), base.a);
+            return vec4(mix(lit, base.rgb, plain), base.a);
         }
         """;
 
@@ -33,14 +33,18 @@ internal static class Shaders
 
         """;
 
-    public const string LitVertex = Inputs + Lighting + """
+    // Path runs: several ribbons in one mesh, texcoord.y naming each vertex's slot in clipRanges.
+    public const string PathVertex = Inputs + Lighting + """
 
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
+        uniform vec2 clipRanges[32];
+        flat out vec2 clipRange;
         void main()
         {
-            fragColor = light(colDiffuse * vertexColor, mat3(matNormal) * vertexNormal);
+            fragColor = light(colDiffuse * vertexColor, mat3(matNormal) * vertexNormal, unlit);
             fragTexCoord = vertexTexCoord;
+            clipRange = clipRanges[int(vertexTexCoord.y)];
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -54,7 +58,9 @@ internal static class Shaders
         void main()
         {
             mat4 model = instanceTransform;
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            // A merged mesh marks its unlit parts with a negative alpha.
+            float alpha = model[3][3];
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], abs(alpha));
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
@@ -63,7 +69,7 @@ internal static class Shaders
             // by its squared length: no inverse per vertex, which a software renderer runs on one thread.
             mat3 axes = mat3(model);
             vec3 squared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
-            fragColor = light(vertexColor * tint, axes * (vertexNormal / squared));
+            fragColor = light(vertexColor * tint, axes * (vertexNormal / squared), alpha < 0.0 ? 1.0 : unlit);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
@@ -93,7 +99,7 @@ internal static class Shaders
         #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
-        uniform vec2 clipRange;
+        flat in vec2 clipRange;
         out vec4 finalColor;
         void main()
         {

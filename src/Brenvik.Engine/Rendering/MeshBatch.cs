@@ -33,6 +33,15 @@ public sealed class MeshBatch
 
     internal long LastUsed;
 
+    // What the static merger last saw of this batch: a copy of its instances, and how many frames in a
+    // row they stayed the same.
+    internal Matrix4x4[] Seen = [];
+    internal int SeenCount;
+    internal int SteadyFrames;
+
+    /// <summary>Drawn this frame as part of a merged static mesh rather than on its own.</summary>
+    internal bool InMerged;
+
     internal void Clear()
     {
         Count = 0;

@@ -108,6 +108,9 @@ public sealed class Scene
 
     internal UI.UiChangeLog UiChanges { get; } = new();
 
+    /// <summary>This scene's UI bookkeeping, made with its first canvas or event system.</summary>
+    internal UI.UiRoot? UiRoot;
+
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
 

@@ -65,6 +65,12 @@ public sealed class SceneObject
 
     /// <summary>The trigger callbacks of every component ever attached; an object without one is passed over by delivery.</summary>
     internal Physics.TriggerHooks Hooks;
+
+    /// <summary>
+    /// The components with any trigger callback, in attach order: the components are only ever appended and are
+    /// cleared together, so these stay the hooked ones of <see cref="ComponentList"/> in the same order.
+    /// </summary>
+    internal List<Component>? HookedComponents;
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public IReadOnlyList<Component> Components => _components;
 
@@ -101,6 +107,7 @@ public sealed class SceneObject
         component.SceneObject = this;
         _components.Add(component);
         Hooks |= component.Hooks;
+        if (component.Hooks != 0) (HookedComponents ??= new List<Component>(1)).Add(component);
         component.Attached();
         if (component.MarksUi && !_holdsUi)
         {
@@ -202,6 +209,7 @@ public sealed class SceneObject
     {
         IsDestroyed = true;
         _components.Clear();
+        HookedComponents?.Clear();
         if (_destroyed is not null)
         {
             _destroyed.OnNext(Unit.Default);

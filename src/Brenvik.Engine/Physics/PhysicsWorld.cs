@@ -632,7 +632,9 @@ public sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeliverTo(TriggerKind kind, TriggerHooks hook, Collider self, Collider other)
     {
-        var comps = self.SceneObject.ComponentList;
+        // Only the components with a hook: the others of a busy object (a site, a vehicle) are not looked at.
+        var comps = self.SceneObject.HookedComponents;
+        if (comps is null) return;
         var n = comps.Count;
         for (var i = 0; i < n && i < comps.Count; i++)
         {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Brenvik.Engine.Input;
 
 namespace Brenvik.Engine.UI;
@@ -10,7 +9,6 @@ namespace Brenvik.Engine.UI;
 /// </summary>
 internal sealed class UiRoot : IInputListener
 {
-    private static readonly ConditionalWeakTable<Scene, UiRoot> Roots = new();
     private readonly Scene _scene;
     private readonly List<Canvas> _canvases = new(4);
     private bool _listening;
@@ -20,9 +18,10 @@ internal sealed class UiRoot : IInputListener
 
     private UiRoot(Scene scene) => _scene = scene;
 
-    public static UiRoot Of(Scene scene) => Roots.GetValue(scene, static s => new UiRoot(s));
+    // Held by the scene itself: the event system and the cursor look it up every frame.
+    public static UiRoot Of(Scene scene) => scene.UiRoot ??= new UiRoot(scene);
 
-    public static UiRoot? Find(Scene scene) => Roots.TryGetValue(scene, out var r) ? r : null;
+    public static UiRoot? Find(Scene scene) => scene.UiRoot;
 
     public EventSystem? EventSystem { get; private set; }
 

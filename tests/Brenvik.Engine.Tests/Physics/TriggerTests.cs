@@ -103,6 +103,34 @@ public class TriggerTests
         Assert.Equal(5, rig.BorderLog.Events.Count);
     }
 
+    private sealed class Plain : Component;
+
+    [Fact]
+    public void Handlers_attached_while_a_pair_touches_hear_it_in_attach_order()
+    {
+        var rig = new Rig();
+        rig.MoveCar(0f);
+        rig.Frame();
+        var border = rig.Border.SceneObject;
+        border.AddComponent<Plain>();
+        var late = border.AddComponent<TriggerLog>();
+        var off = border.AddComponent<TriggerLog>();
+        off.Enabled = false;
+        var shared = new List<string>();
+        border.AddComponent(new Recorder(shared, "first"));
+        border.AddComponent(new Recorder(shared, "second"));
+        rig.Frame();
+        Assert.Equal(new[] { "Enter:car", "Stay:car" }, rig.BorderLog.Events);
+        Assert.Equal(new[] { "Stay:car" }, late.Events);
+        Assert.Empty(off.Events);
+        Assert.Equal(new[] { "first", "second" }, shared);
+    }
+
+    private sealed class Recorder(List<string> into, string name) : Component, ITriggerStay
+    {
+        public void OnTriggerStay(Collider other) => into.Add(name);
+    }
+
     private sealed class MoveInOnFixedStep : Component, IFixedUpdatable
     {
         public void FixedUpdate() => Transform.Position = Vector3.Zero;

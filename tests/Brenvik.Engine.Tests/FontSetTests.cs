@@ -4,6 +4,8 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Brenvik.Engine.Tests;
 
+// raylib's loaders share its process-wide state with the window: run beside no window test.
+[Collection("Window")]
 public sealed unsafe class FontSetTests
 {
     [Fact]

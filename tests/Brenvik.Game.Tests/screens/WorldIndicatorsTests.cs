@@ -121,12 +121,7 @@ public sealed class WorldIndicatorsTests : IDisposable
     [Fact]
     public void The_barrier_lifts_while_a_vehicle_is_under_it_lowers_after_it_left_and_freezes_outside_a_running_level()
     {
-        Build(0);
-        Publish(GameStatus.Running);
-        _game.Run(2);
-        var ramp = _gate.GetComponentInChildren<ControlPointRamp>()!;
-        var arm = ramp.movable!;
-        var closed = arm.Rotation;
+        var (ramp, arm, closed) = RunningBarrier();
         float Lift() => DegreesBetween(arm.Rotation, closed);
 
         // Something that is not a vehicle (the site's own tap target) lies in the volume all along.
@@ -153,12 +148,7 @@ public sealed class WorldIndicatorsTests : IDisposable
     [InlineData("arm knocked")]
     public void A_barrier_at_rest_goes_back_to_its_closed_pose_after_a_turn_of_its_site_or_its_arm(string change)
     {
-        Build(0);
-        Publish(GameStatus.Running);
-        _game.Run(2);
-        var ramp = _gate.GetComponentInChildren<ControlPointRamp>()!;
-        var arm = ramp.movable!;
-        var closed = arm.Rotation;
+        var (_, arm, closed) = RunningBarrier();
         float Off() => DegreesBetween(arm.Rotation, closed);
         _game.Seconds(0.5f);
 
@@ -199,6 +189,16 @@ public sealed class WorldIndicatorsTests : IDisposable
         _game.Seconds(8f);
         Assert.True(Vector3.Distance(end.worldPosition, zoom.Transform.Position) < 0.05f, $"target at {zoom.Transform.Position}");
         Assert.Equal(end.zoom, camera.FollowOffset.Length(), 1);
+    }
+
+    // A site built in a running level, its barrier's arm and the arm's closed pose.
+    private (ControlPointRamp Ramp, Transform Arm, Quaternion Closed) RunningBarrier()
+    {
+        Build(0);
+        Publish(GameStatus.Running);
+        _game.Run(2);
+        var ramp = _gate.GetComponentInChildren<ControlPointRamp>()!;
+        return (ramp, ramp.movable!, ramp.movable!.Rotation);
     }
 
     private static float DegreesBetween(Quaternion a, Quaternion b) =>

@@ -25,10 +25,8 @@ internal static unsafe class DisplayProbe
             ((delegate* unmanaged<nint, int>)close)(display);
             return true;
         }
-        finally
-        {
-            Marshal.FreeCoTaskMem(text);
-            NativeLibrary.Free(handle);
-        }
+        // The library stays loaded: the window system loads it next anyway, and unloading a client library
+        // that has made a connection leaves its thread hooks pointing at nothing.
+        finally { Marshal.FreeCoTaskMem(text); }
     }
 }

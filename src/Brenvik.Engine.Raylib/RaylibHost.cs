@@ -107,7 +107,22 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
     public void Make()
     {
         if (_made) return;
-        if (!DisplayProbe.Reachable()) throw new WindowUnavailableException();
+        WindowPlacement? restored;
+        using (DisplayProbe.Connect() ?? throw new WindowUnavailableException())
+            restored = MakeWindow();
+        _made = true;
+        Rl.SetExitKey(KeyboardKey.Null);
+        ApplyOpened(restored);
+        // No limiter in raylib: Step keeps the frame rate.
+        Rl.SetTargetFPS(0);
+        LoadRendering();
+        OpenAudio();
+        LoadUi();
+    }
+
+    // Returns the placement restored, applied once the window is made.
+    private WindowPlacement? MakeWindow()
+    {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         _fonts.Prepare();
         var restored = Placement();
@@ -138,14 +153,7 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         Note($"window: {Renderer ?? "unknown renderer"}, anti-aliasing {(Multisampled ? "MSAA 4x" : "off")} ({Antialias.ToString().ToLowerInvariant()})");
-        _made = true;
-        Rl.SetExitKey(KeyboardKey.Null);
-        ApplyOpened(restored);
-        // No limiter in raylib: Step keeps the frame rate.
-        Rl.SetTargetFPS(0);
-        LoadRendering();
-        OpenAudio();
-        LoadUi();
+        return restored;
     }
 
     private void Attach()

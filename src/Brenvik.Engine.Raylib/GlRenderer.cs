@@ -49,6 +49,30 @@ internal static unsafe class GlRenderer
         return true;
     }
 
+    /// <summary>Most rasteriser threads worth starting (llvmpipe starts one per CPU).</summary>
+    public const int MaxRasteriserThreads = 8;
+    public const string RasteriserThreadsVariable = "LP_NUM_THREADS";
+
+    /// <summary>
+    /// The rasteriser thread count to ask for on <paramref name="cpus"/> CPUs, or null to leave the renderer
+    /// its own: past eight, a portrait frame's tiles gain less than the threads cost to wake and gather at
+    /// every flush (on 15 CPUs world 1 took 4.1 ms a frame with 8 threads and 5.0 ms with 15). A count the
+    /// player set stands.
+    /// </summary>
+    public static string? RasteriserThreads(int cpus, string? set) =>
+        !string.IsNullOrEmpty(set) || cpus <= MaxRasteriserThreads ? null : MaxRasteriserThreads.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeVariable([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    /// <summary>Caps the software rasteriser's threads. It reads the variable once, when its first context is made.</summary>
+    public static void LimitRasteriserThreads()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (RasteriserThreads(Environment.ProcessorCount, Environment.GetEnvironmentVariable(RasteriserThreadsVariable)) is { } count)
+            SetNativeVariable(RasteriserThreadsVariable, count, overwrite: 0);
+    }
+
     private static bool TryGetEntry(string name, out nint entry)
     {
         entry = 0;

@@ -48,6 +48,12 @@ public sealed partial class RaylibHost : IHostInfo, IScreenCapture, IDisposable
         scene.Host = this;
     }
 
+    /// <summary>
+    /// Sets what the native libraries read from the environment when they load (the software rasteriser's
+    /// thread count). Call before the process starts other threads: the environment is not theirs to share.
+    /// </summary>
+    public static void PrepareProcess() => GlRenderer.LimitRasteriserThreads();
+
     public Scene Scene { get; }
     // Until the scene is attached, the size the window opens at: a boot beside the opening lays out at it.
     public int ScreenWidth => _open ? Rl.GetScreenWidth() : OpeningSize(Placement()).Width;

@@ -55,6 +55,7 @@ public static class Program
             return 0;
         }
 
+        if (!options.Headless) RaylibHost.PrepareProcess();
         contentDir ??= Path.Combine(AppContext.BaseDirectory, "content");
         // Read and painted on worker threads while this one opens the window.
         var files = BootFiles.Start(contentDir);

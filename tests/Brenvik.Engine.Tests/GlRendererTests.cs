@@ -18,4 +18,15 @@ public class GlRendererTests
     [InlineData(null, false)]
     public void Software_renderers_are_told_from_their_renderer_string(string? renderer, bool software) =>
         Assert.Equal(software, GlRenderer.IsSoftware(renderer));
+
+    // More CPUs than the cap: the cap; no more than it, or a count the player set: the renderer's own.
+    [Theory]
+    [InlineData(15, null, "8")]
+    [InlineData(64, "", "8")]
+    [InlineData(9, null, "8")]
+    [InlineData(8, null, null)]
+    [InlineData(4, null, null)]
+    [InlineData(15, "12", null)]
+    public void The_software_rasteriser_is_given_at_most_eight_threads_unless_told_otherwise(int cpus, string? set, string? asked) =>
+        Assert.Equal(asked, GlRenderer.RasteriserThreads(cpus, set));
 }

@@ -9,9 +9,8 @@ public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        var ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
         if (!OperatingSystem.IsLinux()) Skip = "X servers are tried on Linux only";
-        else if (!ci && DisplayResetTests.Xvfb is null) Skip = "no Xvfb: install it (apt-get install xvfb) to run this test";
+        else if (!WindowFactAttribute.Ci && DisplayResetTests.Xvfb is null) Skip = "no Xvfb: install it (apt-get install xvfb) to run this test";
     }
 }
 

@@ -6,10 +6,12 @@ namespace Brenvik.Engine.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    /// <summary>Under CI a test that needs what the machine lacks fails instead of being skipped.</summary>
+    public static bool Ci { get; } = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
     public WindowFactAttribute()
     {
-        var ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        if (!ci && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!Ci && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "no DISPLAY: run under xvfb-run (or .ci/run) to open the window";
     }
 }

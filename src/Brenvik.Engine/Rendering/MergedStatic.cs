@@ -42,15 +42,10 @@ internal sealed class MergedStatic
             var instances = b.Instances;
             for (var k = 0; k < instances.Length; k++)
             {
-                m.Positions.CopyTo(positions, v);
-                m.Normals.CopyTo(normals, v);
-                if (m.Colors is not null) m.Colors.CopyTo(colors, v);
-                else colors.AsSpan(v, m.VertexCount).Fill(Color.White);
                 var packed = instances[k];
                 if (b.Unlit) packed.M44 = -packed.M44;
                 transforms.AsSpan(v, m.VertexCount).Fill(packed);
-                foreach (var index in m.Indices) tris[t++] = v + index;
-                v += m.VertexCount;
+                MeshMerging.Append(m, positions, normals, colors, tris, ref v, ref t);
             }
         }
         Mesh.Set(positions, normals, tris, colors);

@@ -56,7 +56,7 @@ internal sealed class PathRunBatcher
             var run = _pool[r];
             run.Model = _models[r];
             run.Count = _wanted[r].Count;
-            if (!Same(run.Sources, _wanted[r])) Merge(run, _wanted[r]);
+            if (!MeshMerging.SameSources(run.Sources, _wanted[r])) Merge(run, _wanted[r]);
             Runs.Add(run);
         }
     }
@@ -72,14 +72,6 @@ internal sealed class PathRunBatcher
         _wanted[count].Clear();
         _models[count] = model;
         return count++;
-    }
-
-    private static bool Same(List<(Mesh Mesh, int Version)> a, List<(Mesh Mesh, int Version)> b)
-    {
-        if (a.Count != b.Count) return false;
-        for (var i = 0; i < a.Count; i++)
-            if (!ReferenceEquals(a[i].Mesh, b[i].Mesh) || a[i].Version != b[i].Version) return false;
-        return true;
     }
 
     private static void Merge(PathRun run, List<(Mesh Mesh, int Version)> sources)
@@ -99,14 +91,9 @@ internal sealed class PathRunBatcher
         for (var slot = 0; slot < sources.Count; slot++)
         {
             var m = sources[slot].Mesh;
-            m.Positions.CopyTo(positions, v);
-            m.Normals.CopyTo(normals, v);
-            if (m.Colors is not null) m.Colors.CopyTo(colors, v);
-            else colors.AsSpan(v, m.VertexCount).Fill(Color.White);
             for (var i = 0; i < m.VertexCount; i++)
                 uvs[v + i] = new Vector2(m.TexCoords is null ? 0f : m.TexCoords[i].X, slot);
-            foreach (var index in m.Indices) tris[t++] = v + index;
-            v += m.VertexCount;
+            MeshMerging.Append(m, positions, normals, colors, tris, ref v, ref t);
         }
         run.Mesh.Set(positions, normals, tris, colors, uvs);
         run.Sources.Clear();

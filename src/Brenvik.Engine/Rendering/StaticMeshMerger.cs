@@ -47,7 +47,9 @@ internal sealed class StaticMeshMerger
         for (var c = 0; c < count; c++)
         {
             var merged = _pool[c];
-            if (!Same(merged.Sources, _wanted[c])) merged.Fill(_wanted[c]);
+            // A batch that changed has left the merge for a frame at least, so the batches and their meshes'
+            // versions tell whether the copy still holds.
+            if (!MeshMerging.SameSources(merged.Sources, _wanted[c])) merged.Fill(_wanted[c]);
             Merged.Add(merged);
         }
     }
@@ -76,15 +78,5 @@ internal sealed class StaticMeshMerger
         }
         _wanted[count].Clear();
         return count++;
-    }
-
-    // A batch that changed has left the merge for a frame at least, so the batches and their meshes'
-    // versions tell whether the copy still holds.
-    private static bool Same(List<(MeshBatch Batch, int Version)> a, List<(MeshBatch, int)> b)
-    {
-        if (a.Count != b.Count) return false;
-        for (var i = 0; i < a.Count; i++)
-            if (!ReferenceEquals(a[i].Batch, b[i].Item1) || a[i].Version != b[i].Item2) return false;
-        return true;
     }
 }

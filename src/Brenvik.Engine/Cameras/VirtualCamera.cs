@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
-using System.Runtime.Intrinsics;
+using static Brenvik.Engine.Bitwise;
 
 namespace Brenvik.Engine.Cameras;
 
@@ -180,10 +180,6 @@ public sealed class VirtualCamera : Component, ILateUpdatable
     private Vector3 _lookForward;
     private Quaternion _lookFallback;
     private Quaternion _lookRotation;
-
-    private static bool Same(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
-
-    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     /// <summary>A rotation whose forward (+z) points along <paramref name="forward"/> with up as close to +y as it can.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
+using static Brenvik.Engine.Bitwise;
 
 namespace Brenvik.Engine;
 
@@ -63,14 +64,6 @@ public sealed class Transform
         MarkWorldStale();
         Moved();
     }
-
-    // Bit for bit, so that -0 written over 0 still reaches the matrix.
-    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
-
-    private static bool Same(Quaternion a, Quaternion b) =>
-        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
-
-    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     // Physics refreshes collider shapes lazily, only after something moved; UI layout and hit tests likewise.
     private void Moved()

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
+using static Brenvik.Engine.Bitwise;
 
 namespace Brenvik.Engine.Physics;
 
@@ -29,9 +30,7 @@ public sealed class BoxCollider : Collider
         var center = t.TransformPoint(Center);
         var rotation = t.Rotation;
         var half = Vector3.Abs(_size * t.LossyScale) * 0.5f;
-        var turned = _neverRefreshed || !Same(half, HalfExtents) || Bits(rotation.X) != Bits(WorldRotation.X)
-            || Bits(rotation.Y) != Bits(WorldRotation.Y) || Bits(rotation.Z) != Bits(WorldRotation.Z)
-            || Bits(rotation.W) != Bits(WorldRotation.W);
+        var turned = _neverRefreshed || !Same(half, HalfExtents) || !Same(rotation, WorldRotation);
         if (!turned && Same(center, WorldCenter)) return false;
         _neverRefreshed = false;
         WorldCenter = center;

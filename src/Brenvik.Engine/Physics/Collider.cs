@@ -84,10 +84,6 @@ public abstract class Collider : Component
 
     internal abstract bool RefreshWorld();
 
-    private protected static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
-
-    private protected static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
-
     /// <summary>Entry distance along the ray, when the ray starts outside the shape and reaches it.</summary>
     internal abstract bool Raycast(in Ray ray, float maxDistance, out float distance, out Vector3 normal);
 

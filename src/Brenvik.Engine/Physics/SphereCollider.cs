@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Brenvik.Engine.Bitwise;
 
 namespace Brenvik.Engine.Physics;
 
@@ -22,7 +23,7 @@ public sealed class SphereCollider : Collider
         var s = Vector3.Abs(t.LossyScale);
         var center = t.TransformPoint(Center);
         var radius = MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        if (Same(center, WorldCenter) && Bits(radius) == Bits(WorldRadius) && !_neverRefreshed) return false;
+        if (Same(center, WorldCenter) && Same(radius, WorldRadius) && !_neverRefreshed) return false;
         _neverRefreshed = false;
         WorldCenter = center;
         WorldRadius = radius;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Brenvik.Engine.Bitwise;
 
 namespace Brenvik.Engine.UI;
 
@@ -56,11 +57,6 @@ public sealed class RectTransform : Component
         if (o.Transform.ChildCount > 0) o.Scene.UiChanges.Reshaped();
         o.UiChanged();
     }
-
-    // Bit for bit, as the transform compares: -0 over 0 is a write like any other.
-    private static bool Same(Vector2 a, Vector2 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     /// <summary>Pivot relative to the anchor reference point (the anchors' rectangle at the pivot's fraction).</summary>
     public Vector2 AnchoredPosition

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brenvik.Engine;
 using Brenvik.Engine.Physics;
 using Brenvik.SDK.Core;
+using static Brenvik.Engine.Bitwise;
 
 namespace Brenvik.Game.Screens;
 
@@ -86,8 +87,4 @@ public sealed class ControlPointRamp : Component, IUpdatable, ITriggerEnter, ITr
     private float _restT;
     private Quaternion _restLocal;
     private Quaternion _restAbove;
-
-    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    private static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Brenvik.Engine;
 
 namespace Brenvik.SDK.Core;
@@ -25,7 +23,8 @@ public struct WorldPositionWriter
             return;
         }
         var m = parent.LocalToWorld;
-        if (!_kept || !Same(ref m, ref _parent))
+        // Bits, not values: -0 and 0 invert to differently signed zeros, and NaN never equals itself.
+        if (!_kept || !Bitwise.Same(m, _parent))
         {
             Matrix4x4.Invert(m, out _inverse);
             _parent = m;
@@ -33,9 +32,4 @@ public struct WorldPositionWriter
         }
         transform.LocalPosition = Vector3.Transform(position, _inverse);
     }
-
-    // Bits, not values: -0 and 0 invert to differently signed zeros, and NaN never equals itself.
-    private static bool Same(ref Matrix4x4 a, ref Matrix4x4 b) =>
-        MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<Matrix4x4, float>(ref a), 16))
-            .SequenceEqual(MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<Matrix4x4, float>(ref b), 16)));
 }
